@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# Runs every test: installs what the tests need, builds, runs each test project, then the
+# windowed smoke test. Ends with one line "N passed, N failed[, N skipped]".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+
+# System packages the tests need (a virtual display, CJK fonts, software OpenGL).
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+fc-list 2>/dev/null | grep -qi 'Noto Sans CJK' || need+=(fonts-noto-cjk fontconfig)
+[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+if [ ${#need[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq >/dev/null && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+  else
+    echo "missing system packages (install them as root): ${need[*]}"
+  fi
+fi
+
+# Optional services some suites use when present (each script exports what its tests read).
+for hook in scripts/test-services.d/*.sh; do [ -f "$hook" ] && source "$hook"; done
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+if ! dotnet build Tevro.slnx -c Release -v q -nologo; then
+  echo "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+results="$root/TestResults"
+rm -rf "$results"; mkdir -p "$results"
+pids=()
+for proj in tests/*/*.csproj; do
+  name=$(basename "$proj" .csproj)
+  dotnet test "$proj" -c Release --no-build --nologo \
+    --logger "trx;LogFileName=$name.trx" --logger "console;verbosity=minimal" \
+    --results-directory "$results/$name" > "$results/$name.log" 2>&1 &
+  pids+=($!)
+done
+for pid in "${pids[@]}"; do wait "$pid"; done
+
+passed=0; failed=0; skipped=0
+for proj in tests/*/*.csproj; do
+  name=$(basename "$proj" .csproj)
+  trx="$results/$name/$name.trx"
+  grep -E '^\s*(Failed|Error) ' "$results/$name.log" | head -n 40
+  if [ ! -f "$trx" ]; then
+    echo "$name: no results (the test run crashed or found no tests)"; tail -n 30 "$results/$name.log"
+    failed=$((failed + 1)); continue
+  fi
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  get() { echo "$counters" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*'; }
+  p=$(get passed); f=$(get failed); e=$(get error); t=$(get timeout); ab=$(get aborted); ne=$(get notExecuted)
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0} + ${e:-0} + ${t:-0} + ${ab:-0})); skipped=$((skipped + ${ne:-0}))
+  echo "$name: ${p:-0} passed, $(( ${f:-0} + ${e:-0} + ${t:-0} + ${ab:-0} )) failed, ${ne:-0} skipped"
+done
+
+# The real executable in a real window under a virtual display.
+if [ -f scripts/smoke.sh ]; then
+  if bash scripts/smoke.sh; then passed=$((passed + 1)); echo "smoke: passed"; else failed=$((failed + 1)); echo "smoke: FAILED"; fi
+fi
+
+if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
+[ "$failed" -eq 0 ]

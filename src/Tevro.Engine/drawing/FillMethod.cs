@@ -1,0 +1,3 @@
+namespace Tevro.Engine;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

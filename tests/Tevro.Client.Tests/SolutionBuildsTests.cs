@@ -1,0 +1,7 @@
+namespace Tevro.Client.Tests;
+
+public class SolutionBuildsTests
+{
+    [Fact]
+    public void TestAssemblyLoads() => Assert.NotNull(typeof(SolutionBuildsTests).Assembly);
+}

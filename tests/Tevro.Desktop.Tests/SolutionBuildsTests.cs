@@ -1,0 +1,7 @@
+namespace Tevro.Desktop.Tests;
+
+public class SolutionBuildsTests
+{
+    [Fact]
+    public void TestAssemblyLoads() => Assert.NotNull(typeof(SolutionBuildsTests).Assembly);
+}
