@@ -1,0 +1,36 @@
+using Tevro.Engine;
+
+namespace Tevro.Data;
+
+/// <summary>
+/// Loads pictures by address for the whole run: one fetch per distinct address, however many callers
+/// ask at once; a failed fetch is remembered as no texture.
+/// </summary>
+internal static class ImageCache
+{
+    public static async Task<Texture?> Get(string? key, Dictionary<string, Texture?> cache, HashSet<string> wait)
+    {
+        if (key == null) return null;
+        if (wait.Contains(key))
+        {
+            // Another caller's fetch of this address is under way: share its result.
+            while (wait.Contains(key)) await Task.Yield();
+        }
+        else if (!cache.ContainsKey(key))
+        {
+            wait.Add(key);
+            Texture? texture = null;
+            try
+            {
+                // Until the HTTP gateway is in place no picture can be fetched.
+                await Task.Yield();
+            }
+            finally
+            {
+                cache[key] = texture;
+                wait.Remove(key);
+            }
+        }
+        return cache.GetValueOrDefault(key);
+    }
+}

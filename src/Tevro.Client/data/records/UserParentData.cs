@@ -1,0 +1,9 @@
+namespace Tevro.Data;
+
+public class UserParentData : UserRoleData
+{
+    public static new readonly UserParentData EMPTY = new();
+
+    public string phone = "";
+    public string birth = "";
+}
