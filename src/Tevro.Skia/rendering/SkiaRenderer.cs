@@ -1,0 +1,156 @@
+using SkiaSharp;
+using Tevro.Engine;
+
+namespace Tevro.Skia;
+
+/// <summary>
+/// Draws a display list onto any Skia canvas: the window's frame surface or an offscreen bitmap.
+/// One renderer is used from one thread at a time (it reuses its paints).
+/// </summary>
+public sealed class SkiaRenderer : IDisposable
+{
+    readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    readonly SKPaint shadow = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    public SkiaRenderer(SkiaTextLayer textLayer) => TextLayer = textLayer;
+
+    public SkiaRenderer() : this(SkiaTextLayer.Shared) { }
+
+    public SkiaTextLayer TextLayer { get; }
+
+    /// <summary>Clears the canvas with the list's background and draws the list scaled by <paramref name="scale"/>.</summary>
+    public void Render(DisplayList list, SKCanvas canvas, float scale = 1f)
+    {
+        canvas.Clear(list.Background.ToSkia());
+        Draw(list, canvas, SKMatrix.CreateScale(scale, scale));
+    }
+
+    /// <summary>Draws the commands over what the canvas holds, with <paramref name="baseMatrix"/> before each transform.</summary>
+    public void Draw(DisplayList list, SKCanvas canvas, SKMatrix baseMatrix)
+    {
+        int outer = canvas.Save();
+        int depth = 0;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var matrix = baseMatrix.PreConcat(c.Transform.ToSkia());
+            switch (c.Kind)
+            {
+                case DrawKind.Rect:
+                    canvas.SetMatrix(matrix);
+                    DrawRect(canvas, c);
+                    break;
+                case DrawKind.Text:
+                    if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0) break;
+                    canvas.SetMatrix(matrix);
+                    text.Color = c.Color.ToSkia();
+                    TextLayer.Draw(canvas, c.Text, c.Rect.X, c.Rect.Y, c.FontSize, c.Bold, text);
+                    break;
+                case DrawKind.PushClip:
+                    canvas.Save();
+                    depth++;
+                    canvas.SetMatrix(matrix);
+                    canvas.ClipRect(c.Rect.ToSkia(), antialias: true);
+                    break;
+                case DrawKind.PopClip:
+                    // An unmatched pop must not undo the caller's own state.
+                    if (depth > 0) { canvas.Restore(); depth--; }
+                    break;
+            }
+        }
+        canvas.RestoreToCount(outer);
+    }
+
+    void DrawRect(SKCanvas canvas, in DrawCommand c)
+    {
+        if (c.Rect.Width <= 0 || c.Rect.Height <= 0) return;
+        int saved = canvas.Save();
+        try
+        {
+            if (!FillClip.Apply(canvas, c)) return;
+            var shape = Shape(c.Rect, c.CornerRadius);
+            DrawShadow(canvas, c, shape);
+            DrawFill(canvas, c, shape);
+            DrawBorder(canvas, c, shape);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
+    }
+
+    void DrawShadow(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    {
+        if (c.ShadowColor.A <= 0) return;
+        using var moved = new SKRoundRect(shape);
+        moved.Offset(c.ShadowOffset.X, c.ShadowOffset.Y);
+        shadow.Color = c.ShadowColor.ToSkia();
+        // Blur radius to sigma, the usual one-half rule of thumb.
+        using var blur = c.ShadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, c.ShadowBlur / 2) : null;
+        shadow.MaskFilter = blur;
+        canvas.DrawRoundRect(moved, shadow);
+        shadow.MaskFilter = null;
+    }
+
+    void DrawFill(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    {
+        if (c.Color.A <= 0) return;
+        if (c.Texture is SkiaTexture texture)
+        {
+            using var shader = TextureShader(texture.Image, c.Rect, c.Uv);
+            using var tint = IsWhite(c.Color) ? null : SKColorFilter.CreateBlendMode(c.Color.ToSkia(), SKBlendMode.Modulate);
+            fill.Shader = shader;
+            fill.ColorFilter = tint;
+            fill.Color = tint == null ? SKColors.White.WithAlpha(c.Color.ToSkia().Alpha) : SKColors.White;
+            canvas.DrawRoundRect(shape, fill);
+            fill.Shader = null;
+            fill.ColorFilter = null;
+        }
+        else
+        {
+            fill.Color = c.Color.ToSkia();
+            canvas.DrawRoundRect(shape, fill);
+        }
+    }
+
+    void DrawBorder(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    {
+        if (c.BorderWidth <= 0 || c.BorderColor.A <= 0) return;
+        float inset = Math.Min(c.BorderWidth, Math.Min(c.Rect.Width, c.Rect.Height) / 2);
+        using var inner = new SKRoundRect(shape);
+        inner.Inflate(-inset, -inset);
+        fill.Color = c.BorderColor.ToSkia();
+        if (inner.Rect.Width <= 0 || inner.Rect.Height <= 0) canvas.DrawRoundRect(shape, fill);
+        else canvas.DrawRoundRectDifference(shape, inner, fill);
+    }
+
+    SKShader TextureShader(SKImage image, RectF rect, RectF uv)
+    {
+        // An unset UV rectangle means the whole picture.
+        if (uv.Width == 0 && uv.Height == 0) uv = new RectF(0, 0, 1, 1);
+        float srcX = uv.X * image.Width, srcY = uv.Y * image.Height;
+        float srcW = uv.Width * image.Width, srcH = uv.Height * image.Height;
+        var local = SKMatrix.CreateTranslation(rect.X, rect.Y)
+            .PreConcat(SKMatrix.CreateScale(rect.Width / srcW, rect.Height / srcH))
+            .PreConcat(SKMatrix.CreateTranslation(-srcX, -srcY));
+        return image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling, local);
+    }
+
+    static SKRoundRect Shape(RectF rect, float radius)
+    {
+        float r = Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
+        return new SKRoundRect(rect.ToSkia(), r, r);
+    }
+
+    static bool IsWhite(Color c) => c.R >= 1 && c.G >= 1 && c.B >= 1;
+
+    public void Dispose()
+    {
+        fill.Dispose();
+        shadow.Dispose();
+        text.Dispose();
+    }
+}

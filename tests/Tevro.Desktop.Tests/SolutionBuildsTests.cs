@@ -1,7 +1,0 @@
-namespace Tevro.Desktop.Tests;
-
-public class SolutionBuildsTests
-{
-    [Fact]
-    public void TestAssemblyLoads() => Assert.NotNull(typeof(SolutionBuildsTests).Assembly);
-}

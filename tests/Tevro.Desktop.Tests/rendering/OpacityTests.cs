@@ -1,0 +1,79 @@
+using SkiaSharp;
+using Tevro.Engine;
+using Tevro.Skia;
+
+namespace Tevro.Desktop.Tests;
+
+public class OpacityTests
+{
+    public static TheoryData<string> Kinds => new() { "rect", "texture", "border", "text" };
+
+    // Group opacity reaches the renderer already multiplied into each command's colours.
+    static DisplayList Frame(string kind, float alpha)
+    {
+        var list = Frames.List(120, 80, Color.Clear);
+        var color = new Color(0.2f, 0.4f, 0.8f, alpha);
+        switch (kind)
+        {
+            case "rect":
+                list.Add(Frames.Rect(0, 0, 120, 80, color));
+                break;
+            case "texture":
+                var rect = Frames.Rect(0, 0, 120, 80, Color.White.WithAlpha(alpha));
+                rect.Texture = SolidTexture(new SKColor(50, 100, 200));
+                list.Add(rect);
+                break;
+            case "border":
+                var ring = Frames.Rect(0, 0, 120, 80, Color.Clear);
+                ring.Color = Color.White.WithAlpha(0);
+                ring.BorderWidth = 30;
+                ring.BorderColor = color;
+                list.Add(ring);
+                break;
+            default:
+                list.Add(Frames.Text("到", 10, 0, 60, color));
+                break;
+        }
+        return list;
+    }
+
+    static SkiaTexture SolidTexture(SKColor color)
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(color);
+        return SkiaTexture.FromBitmap(bitmap, readable: false);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void HalfOpacityHalvesTheAlpha(string kind)
+    {
+        using var opaque = Frames.Render(Frame(kind, 1f));
+        using var half = Frames.Render(Frame(kind, 0.5f));
+        int compared = 0;
+        for (int y = 0; y < opaque.Height; y++)
+            for (int x = 0; x < opaque.Width; x++)
+            {
+                byte full = opaque.GetPixel(x, y).Alpha;
+                if (full < 255) continue;
+                Assert.InRange(half.GetPixel(x, y).Alpha, 126, 129);
+                compared++;
+            }
+        Assert.True(compared > 100, $"only {compared} opaque pixels to compare");
+    }
+
+    [Fact]
+    public void TintMultipliesTheTexture()
+    {
+        var list = Frames.List(20, 20, Color.Clear);
+        var rect = Frames.Rect(0, 0, 20, 20, new Color(0.5f, 1f, 0f, 1f));
+        rect.Texture = SolidTexture(new SKColor(200, 100, 255));
+        list.Add(rect);
+        using var bitmap = Frames.Render(list);
+        var pixel = bitmap.GetPixel(10, 10);
+        Assert.InRange(pixel.Red, 99, 101);
+        Assert.InRange(pixel.Green, 99, 101);
+        Assert.Equal(0, pixel.Blue);
+        Assert.Equal(255, pixel.Alpha);
+    }
+}
