@@ -1,0 +1,63 @@
+using Tevro.Data;
+
+namespace Tevro.Client.Tests.Data.Json;
+
+public class ToJsonDataTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("   \t\r\n ")]
+    [InlineData("null")]
+    [InlineData("  null  ")]
+    [InlineData("\0\0")]
+    [InlineData("{\"a\":")]
+    [InlineData("{\"a\":1} {}")]
+    [InlineData("{'a':1}")]
+    [InlineData("[1,]")]
+    [InlineData("<html><body>portal</body></html>")]
+    [InlineData("1e400")]
+    public void TextsThatHoldNoValueGiveNone(string? text) => Assert.Null(text.ToJsonData());
+
+    [Fact]
+    public void NulPaddingAndWhiteSpaceAroundTheJsonAreIgnored()
+    {
+        var data = "\0\0 \n{\"success\":true}\r\n\0".ToJsonData();
+        Assert.NotNull(data);
+        Assert.True(data.GetBoolean("success", false));
+    }
+
+    [Theory]
+    [InlineData("7", JsonType.Int)]
+    [InlineData("-2147483648", JsonType.Int)]
+    [InlineData("2147483648", JsonType.Long)]
+    [InlineData("-9223372036854775808", JsonType.Long)]
+    [InlineData("9223372036854775808", JsonType.Double)]
+    [InlineData("1.0", JsonType.Double)]
+    [InlineData("2e3", JsonType.Double)]
+    [InlineData("\"7\"", JsonType.String)]
+    [InlineData("true", JsonType.Boolean)]
+    [InlineData("{}", JsonType.Object)]
+    [InlineData("[]", JsonType.Array)]
+    public void NumbersKeepTheirKindApart(string text, JsonType expected) =>
+        Assert.Equal(expected, text.ToJsonData()!.Type);
+
+    [Fact]
+    public void ObjectsKeepInsertionOrderAndNullMembersArePresent()
+    {
+        var data = "{\"z\":1,\"a\":null,\"m\":[1,\"x\",null,{\"k\":false}]}".ToJsonData()!;
+        Assert.Equal(["z", "a", "m"], data.Keys);
+        Assert.True(data.ContainsKey("a"));
+        Assert.Null(data["a"]);
+        Assert.Equal("{\"z\":1,\"a\":null,\"m\":[1,\"x\",null,{\"k\":false}]}", data.ToJsonString());
+    }
+
+    [Fact]
+    public void EscapesAreDecodedAndChineseIsPrintedAsIs()
+    {
+        var data = "{\"name\":\"\\u738b\\u5c0f\\u660e\",\"quote\":\"a\\\"b\\\\c\\n\"}".ToJsonData()!;
+        Assert.Equal("王小明", data.GetString("name", null));
+        Assert.Equal("a\"b\\c\n", data.GetString("quote", null));
+        Assert.Equal("{\"name\":\"王小明\",\"quote\":\"a\\\"b\\\\c\\n\"}", data.ToJsonString());
+    }
+}
