@@ -43,7 +43,7 @@ sealed class RecordReader<TRecord> : ValueReader<TRecord> where TRecord : class
         return bindings;
     }
 
-    static int Depth(Type type)
+    static int Depth(System.Type type)
     {
         int depth = 0;
         for (var t = type.BaseType; t != null; t = t.BaseType) depth++;

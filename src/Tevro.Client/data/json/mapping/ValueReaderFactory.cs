@@ -5,13 +5,13 @@ namespace Tevro.Data.Mapping;
 /// <summary>Chooses the reader for a target type. Runs once per type; the readers themselves use no reflection.</summary>
 static class ValueReaderFactory
 {
-    static readonly Type[] listShapes =
+    static readonly System.Type[] listShapes =
     [
         typeof(List<>), typeof(IList<>), typeof(ICollection<>), typeof(IEnumerable<>),
         typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>),
     ];
 
-    public static object Create(Type type)
+    public static object Create(System.Type type)
     {
         if (type == typeof(int)) return new IntReader();
         if (type == typeof(long)) return new LongReader();
@@ -29,10 +29,10 @@ static class ValueReaderFactory
         return Make(typeof(UnsupportedReader<>), type);
     }
 
-    static bool IsRecord(Type type) =>
+    static bool IsRecord(System.Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters
-        && type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null;
+        && type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, System.Type.EmptyTypes) != null;
 
-    static object Make(Type open, params Type[] arguments) =>
+    static object Make(System.Type open, params System.Type[] arguments) =>
         Activator.CreateInstance(open.MakeGenericType(arguments))!;
 }
