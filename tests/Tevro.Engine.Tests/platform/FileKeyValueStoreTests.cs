@@ -1,0 +1,148 @@
+using Tevro.Engine;
+
+namespace Tevro.Engine.Tests.Platform;
+
+public class FileKeyValueStoreTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    FileKeyValueStore Open() => FileKeyValueStore.InFolder(folder.Path);
+
+    [Fact]
+    public void SavedValuesAreReadByANewStore()
+    {
+        var store = Open();
+        store.SetString("plain", "value");
+        store.SetString("unicode", "中文 \"quoted\"\n\ttabbed \u0000 nul");
+        store.SetString("empty", "");
+        store.SetString("gone", "x");
+        store.DeleteKey("gone");
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal("value", reopened.GetString("plain"));
+        Assert.Equal("中文 \"quoted\"\n\ttabbed \u0000 nul", reopened.GetString("unicode"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Null(reopened.GetString("gone"));
+    }
+
+    [Fact]
+    public void WritesStayInMemoryUntilSaved()
+    {
+        var store = Open();
+        store.SetString("a", "1");
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.False(File.Exists(store.FilePath));
+        Assert.Null(Open().GetString("a"));
+
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal("1", Open().GetString("a"));
+    }
+
+    [Fact]
+    public void SaveWithNothingStoredWritesAnEmptyFile()
+    {
+        var store = Open();
+        store.Save();
+
+        Assert.True(File.Exists(store.FilePath));
+        Assert.False(Open().HasKey("anything"));
+    }
+
+    [Fact]
+    public void MissingFolderIsCreatedOnSave()
+    {
+        var store = FileKeyValueStore.InFolder(Path.Combine(folder.Path, "config", "tevro"));
+        store.SetString("k", "v");
+        store.Save();
+
+        Assert.Equal("v", FileKeyValueStore.InFolder(Path.Combine(folder.Path, "config", "tevro")).GetString("k"));
+    }
+
+    [Fact]
+    public void SaveInterruptedBeforeTheRenameLeavesTheOldFileIntact()
+    {
+        var first = Open();
+        first.SetString("token", "old");
+        first.Save();
+        var before = File.ReadAllBytes(first.FilePath);
+
+        var store = Open();
+        store.SetString("token", "new");
+        string? tempFile = null;
+        store.BeforeReplace = temp =>
+        {
+            tempFile = temp;
+            Assert.True(File.Exists(temp));
+            throw new IOException("power cut");
+        };
+
+        Assert.Throws<IOException>(store.Save);
+
+        Assert.Equal(before, File.ReadAllBytes(store.FilePath));
+        Assert.Equal("old", Open().GetString("token"));
+        Assert.NotNull(tempFile);
+        Assert.False(File.Exists(tempFile));
+        // The write is still pending and goes out with the next save.
+        Assert.True(store.HasUnsavedChanges);
+        store.BeforeReplace = null;
+        store.Save();
+        Assert.Equal("new", Open().GetString("token"));
+    }
+
+    [Fact]
+    public void TemporaryFileLeftByACrashIsIgnored()
+    {
+        var store = Open();
+        store.SetString("k", "saved");
+        store.Save();
+        File.WriteAllText(store.FilePath + ".0123.tmp", "{\"k\": \"half writ");
+
+        Assert.Equal("saved", Open().GetString("k"));
+    }
+
+    [Theory]
+    [InlineData("{\"k\": \"trunc")]
+    [InlineData("not json at all")]
+    [InlineData("[\"an\", \"array\"]")]
+    [InlineData("{\"k\": 12}")]
+    [InlineData("{\"k\": null}")]
+    [InlineData("")]
+    public void UnreadableFileIsKeptAsideReadAsEmptyAndLoggedOnce(string content)
+    {
+        var path = folder.File(FileKeyValueStore.FILE_NAME);
+        File.WriteAllText(path, content);
+        var lines = new List<string>();
+        using (Debug.AddSink(line => { if (line.Contains(folder.Path)) lock (lines) lines.Add(line); }))
+        {
+            var store = Open();
+            Assert.False(store.HasKey("k"));
+            Assert.Null(store.GetString("k"));
+            store.SetString("fresh", "1");
+            store.Save();
+        }
+
+        Assert.Single(lines);
+        var aside = Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal("1", Open().GetString("fresh"));
+    }
+
+    [Fact]
+    public void SavedFileIsPrivateToTheUser()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var store = Open();
+        store.SetString("k", "v");
+        store.Save();
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store.FilePath));
+    }
+}

@@ -1,0 +1,19 @@
+using System.Reflection;
+using Tevro.Engine;
+
+namespace Tevro.Engine.Tests.Platform;
+
+public class PlatformTests
+{
+    [Fact]
+    public async Task DesktopHasNoPushToken() => Assert.Null(await new NoPushTokenSource().GetTokenAsync());
+
+    [Fact]
+    public void AppVersionDropsBuildMetadata()
+    {
+        var version = Engine.Platform.ReadAppVersion(typeof(Engine.Platform).Assembly);
+
+        Assert.Equal("1.0.0", version);
+        Assert.Equal("0.0.0", Engine.Platform.ReadAppVersion(null));
+    }
+}
