@@ -1,0 +1,9 @@
+using Tevro.Data;
+
+namespace Tevro.Client.Tests.Data.Convert;
+
+internal static class Json
+{
+    public static JsonData Parse(string text) =>
+        text.ToJsonData() ?? throw new ArgumentException("fixture is not JSON: " + text);
+}
