@@ -91,8 +91,21 @@ public static class EncryptedPrefs
         }
     }
 
-    /// <summary>Asks the store to write its contents to persistent storage.</summary>
-    public static void Save() => Invoke(store => store.Save());
+    /// <summary>
+    /// Asks the store to write its contents to persistent storage. A failure is logged, not raised: the
+    /// writes stay in the store's memory and go out with its next save.
+    /// </summary>
+    public static void Save()
+    {
+        try
+        {
+            Invoke(store => store.Save());
+        }
+        catch (Exception error)
+        {
+            Debug.Log($"preferences: save failed: {error.Message}");
+        }
+    }
 
     /// <summary>The derived storage name of a key: 128 hexadecimal characters, computed once per key.</summary>
     public static string EncryptKey(string key)

@@ -232,6 +232,24 @@ public class EncryptedPrefsTests : IDisposable
     }
 
     [Fact]
+    public void AFailedSaveIsLoggedAndItsWritesGoOutWithTheNextSave()
+    {
+        EncryptedPrefs.SetString(Settings.TOKEN_ENCRYPT_KEY, "token");
+        prefs.Store.FailWhen = (_, operation) => operation == "Save";
+        var logged = new List<string>();
+
+        using (Debug.AddSink(line => { if (line.Contains("Save failed")) lock (logged) logged.Add(line); }))
+            EncryptedPrefs.Save();
+
+        Assert.Single(logged);
+        Assert.False(File.Exists(prefs.FilePath));
+        prefs.Store.FailWhen = null;
+        EncryptedPrefs.Save();
+        Platform.Store = FileKeyValueStore.InFolder(Path.GetDirectoryName(prefs.FilePath)!);
+        Assert.Equal("token", EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
+    }
+
+    [Fact]
     public void KeyNamesAreDerivedOnceAndReused()
     {
         var name = EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY);

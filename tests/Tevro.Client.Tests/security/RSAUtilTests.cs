@@ -31,6 +31,8 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
     [InlineData(RSA_PUBLIC)]
     [InlineData(RSA_PUBLIC_PEM)]
     [InlineData(Start + "\n" + RSA_PUBLIC + "\n" + End)]
+    [InlineData(Start + "\r\n" + RSA_PUBLIC + "\r\n" + End + "\r\n")]
+    [InlineData("key for the sign-in\n" + Start + "\n" + RSA_PUBLIC + "\n" + End)]
     public void PublicKeyTextsReadWithOrWithoutBoundaryLines(string text)
     {
         var key = RSAUtil.ToPublicKeyParameter(text);
