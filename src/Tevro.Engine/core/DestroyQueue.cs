@@ -1,0 +1,38 @@
+namespace Tevro.Engine;
+
+/// <summary>Destructions asked for with Objects.Destroy, carried out in the destruction phase once due.</summary>
+internal sealed class DestroyQueue
+{
+    readonly List<(EngineObject Target, double Due)> entries = new();
+
+    public int Count => entries.Count;
+
+    public void Add(EngineObject target, double due) => entries.Add((target, due));
+
+    /// <summary>Earliest due time (scaled clock) of a pending destruction.</summary>
+    public double? NextDue()
+    {
+        double? next = null;
+        foreach (var entry in entries)
+            if (!entry.Target.IsDestroyed) next = next == null ? entry.Due : Math.Min(next.Value, entry.Due);
+        return next;
+    }
+
+    public void Run(double now)
+    {
+        // OnDestroy may ask for more destructions; those that are due go in the same phase.
+        for (int round = 0; round < 64 && entries.Count > 0; round++)
+        {
+            var due = new List<EngineObject>();
+            entries.RemoveAll(entry =>
+            {
+                if (entry.Target.IsDestroyed) return true;
+                if (entry.Due > now + 1e-7) return false;
+                due.Add(entry.Target);
+                return true;
+            });
+            if (due.Count == 0) return;
+            foreach (var target in due) Objects.DestroyImmediate(target);
+        }
+    }
+}

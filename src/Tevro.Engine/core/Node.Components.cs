@@ -1,0 +1,105 @@
+namespace Tevro.Engine;
+
+public sealed partial class Node
+{
+    readonly List<Component> components = new();
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type} is not a concrete component type", nameof(type));
+        return Attach(ComponentFactory.Create(type));
+    }
+
+    /// <summary>Gets the first component of type T, or adds one.</summary>
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in components)
+            if (component is T match && !component.IsDestroyed) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in components)
+            if (component is T match && !component.IsDestroyed) found.Add(match);
+        return found;
+    }
+
+    /// <summary>Searches this node, then its descendants depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        CollectInChildren(found, includeInactive);
+        return found;
+    }
+
+    internal void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var component in components)
+            if (component is T match && !component.IsDestroyed) found.Add(match);
+        foreach (var child in children) child.CollectInChildren(found, includeInactive);
+    }
+
+    /// <summary>Searches this node, then its ancestors upwards.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var node = this; node != null; node = node.parent)
+        {
+            if (!includeInactive && !node.activeInHierarchy) continue;
+            var found = node.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal List<Component> ComponentList => components;
+
+    internal Component Attach(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"node '{Name}' has been destroyed");
+        component.node = this;
+        components.Add(component);
+        if (activeInHierarchy) component.HandleActivated();
+        Host.Current?.MarkDirty();
+        return component;
+    }
+
+    /// <summary>Adds a component built by the template copier; its lifecycle starts with activation.</summary>
+    internal void AttachInert(Component component)
+    {
+        component.node = this;
+        components.Add(component);
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void SetActiveSelfInert(bool value) => activeSelf = value;
+}

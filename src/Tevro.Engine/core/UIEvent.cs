@@ -1,0 +1,11 @@
+namespace Tevro.Engine;
+
+/// <summary>An event without arguments.</summary>
+public class UIEvent : UIEventListeners<Action>
+{
+    public void Invoke()
+    {
+        foreach (var call in PersistentCalls.ToArray()) Guard(call.InvokeWithoutArguments);
+        foreach (var listener in Listeners) Guard(listener);
+    }
+}

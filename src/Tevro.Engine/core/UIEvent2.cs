@@ -1,0 +1,22 @@
+namespace Tevro.Engine;
+
+/// <summary>An event with two arguments.</summary>
+public class UIEvent<T1, T2> : UIEventListeners<Action<T1, T2>>
+{
+    /// <summary>Persistent binding that receives the event's arguments.</summary>
+    public void AddPersistentListener(Action<T1, T2> method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        AddPersistentCall(new DynamicCall<T1, T2>(method));
+    }
+
+    public void Invoke(T1 first, T2 second)
+    {
+        foreach (var call in PersistentCalls.ToArray())
+        {
+            if (call is DynamicCall<T1, T2> bound) Guard(() => bound.Method2(first, second));
+            else Guard(call.InvokeWithoutArguments);
+        }
+        foreach (var listener in Listeners) Guard(() => listener(first, second));
+    }
+}

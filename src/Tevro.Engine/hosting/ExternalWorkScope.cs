@@ -1,0 +1,11 @@
+namespace Tevro.Engine;
+
+internal sealed class ExternalWorkScope(Host host) : IDisposable
+{
+    int disposed;
+
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 0) host.EndExternalWork();
+    }
+}

@@ -1,0 +1,188 @@
+namespace Tevro.Engine;
+
+/// <summary>
+/// The application loop. One <see cref="Frame"/> runs: input, update (with tweens), resumed awaits,
+/// late update, layout, end-of-frame callbacks, destruction, display list.
+/// </summary>
+public class Host : IDisposable
+{
+    [ThreadStatic] static Host? running;
+    static readonly AsyncLocal<Host?> ambient = new();
+
+    SynchronizationContext? previousContext;
+    bool dirty = true;
+    int externalWork;
+    int screenWidth = 540;
+    int screenHeight = 960;
+
+    public Host()
+    {
+        Clock = new FrameClock();
+        Context = new UiSynchronizationContext();
+        Scheduler = new FrameScheduler(this);
+        Tweens = new TweenRunner();
+        Destroyer = new DestroyQueue();
+        Scene = new Scene(this);
+        MakeCurrent();
+    }
+
+    /// <summary>
+    /// The host whose frame runs on this thread; outside a frame, the host made current last in this
+    /// async flow (each new host makes itself current where it was created).
+    /// </summary>
+    public static Host? Current => running ?? ambient.Value;
+
+    public Scene Scene { get; }
+
+    public FrameClock Clock { get; }
+
+    public UiSynchronizationContext Context { get; }
+
+    public IInputSystem? Input { get; set; }
+
+    public ILayoutSystem? Layout { get; set; }
+
+    public IDrawSystem? Drawing { get; set; }
+
+    /// <summary>The display list built by the last frame.</summary>
+    public DisplayList DisplayList { get; } = new();
+
+    /// <summary>Window (or offscreen) size in pixels.</summary>
+    public int ScreenWidth
+    {
+        get => screenWidth;
+        set { screenWidth = Math.Max(1, value); MarkDirty(); }
+    }
+
+    public int ScreenHeight
+    {
+        get => screenHeight;
+        set { screenHeight = Math.Max(1, value); MarkDirty(); }
+    }
+
+    public bool InFrame { get; private set; }
+
+    internal bool InEndOfFrame { get; private set; }
+
+    internal FrameScheduler Scheduler { get; }
+
+    internal TweenRunner Tweens { get; }
+
+    internal DestroyQueue Destroyer { get; }
+
+    /// <summary>Something needs another frame: a visual or layout change, pending work, a running tween, due input or timers.</summary>
+    public bool WantsFrame =>
+        dirty || Context.PendingCount > 0 || Tweens.Count > 0 || Scheduler.HasFrameWaiters || Scene.HasPendingLoad ||
+        Scene.HasPendingStarts || (Input?.HasPendingInput ?? false) ||
+        (NextWakeTime is { } wake && wake <= Clock.UnscaledTime + 1e-7);
+
+    /// <summary>When the next timed wait or delayed destruction falls due, on the unscaled clock (seconds); null when none.</summary>
+    public double? NextWakeTime
+    {
+        get
+        {
+            var due = Scheduler.NextDueUnscaled();
+            if (Destroyer.NextDue() is { } destroyAt && Clock.TimeScale > 0)
+            {
+                double asUnscaled = Clock.UnscaledTime + Math.Max(0, destroyAt - Clock.Time) / Clock.TimeScale;
+                due = due == null ? asUnscaled : Math.Min(due.Value, asUnscaled);
+            }
+            return due;
+        }
+    }
+
+    /// <summary>Asks for another frame (layout or look changed).</summary>
+    public void MarkDirty() => dirty = true;
+
+    /// <summary>Number of tracked operations outside the interface thread still under way (e.g. HTTP exchanges).</summary>
+    public int ExternalWorkInFlight => Volatile.Read(ref externalWork);
+
+    /// <summary>Marks outside work as under way until the result is disposed; the headless host then lets real time pass for it.</summary>
+    public IDisposable BeginExternalWork()
+    {
+        Interlocked.Increment(ref externalWork);
+        return new ExternalWorkScope(this);
+    }
+
+    internal void EndExternalWork()
+    {
+        Interlocked.Decrement(ref externalWork);
+        Context.Post(static _ => { }, null); // wakes a waiting loop
+    }
+
+    /// <summary>Makes this host current in the calling async flow and installs its context on this thread.</summary>
+    public void MakeCurrent()
+    {
+        ambient.Value = this;
+        if (SynchronizationContext.Current != Context)
+        {
+            previousContext = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(Context);
+        }
+    }
+
+    /// <summary>Runs one frame after <paramref name="deltaSeconds"/> of unscaled time.</summary>
+    public void Frame(double deltaSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("a frame is already running");
+        var outerHost = running;
+        var outerContext = SynchronizationContext.Current;
+        running = this;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        InFrame = true;
+        try
+        {
+            dirty = false;
+            Scene.RunPendingLoad();
+            Clock.Advance(deltaSeconds);
+            if (Input is { } input) Guard(() => input.ProcessInput(this));
+            Scene.RunStarts();
+            Scene.RunUpdate();
+            Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            LastFrameWork = Scheduler.RunResumed() + Context.Pump();
+            Scene.RunLateUpdate();
+            if (Layout is { } layout) Guard(() => layout.Layout(this));
+            InEndOfFrame = true;
+            Scheduler.RunEndOfFrame();
+            InEndOfFrame = false;
+            Destroyer.Run(Clock.Time);
+            if (Drawing is { } drawing)
+            {
+                DisplayList.Clear();
+                DisplayList.Width = ScreenWidth;
+                DisplayList.Height = ScreenHeight;
+                Guard(() => drawing.Draw(this, DisplayList));
+            }
+        }
+        finally
+        {
+            InFrame = false;
+            InEndOfFrame = false;
+            running = outerHost;
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
+    }
+
+    /// <summary>Awaits completed and posted callbacks run in the last frame's resumed phase.</summary>
+    internal int LastFrameWork { get; private set; }
+
+    public virtual void Dispose()
+    {
+        Tweens.KillAll();
+        if (ambient.Value == this) ambient.Value = null;
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(previousContext);
+        GC.SuppressFinalize(this);
+    }
+
+    static void Guard(Action phase)
+    {
+        try
+        {
+            phase();
+        }
+        catch (Exception error)
+        {
+            Debug.LogException(error);
+        }
+    }
+}
