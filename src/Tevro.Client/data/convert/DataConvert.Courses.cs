@@ -17,7 +17,7 @@ public static partial class DataConvert
             var course = courses.GetAt(i).Value;
             var element = ElementOf(elements, i, course.id, name);
 
-            var time = element.GetValue("time");
+            var time = ElementLookup.Member(element, "time");
             if (time is not { IsObject: true })
                 throw new DataConvertException($"\"{name}\"[{i}] has no \"time\" object");
             course.startTime = time.GetString("start", null);
@@ -27,7 +27,7 @@ public static partial class DataConvert
             course.category = Resolve(categories, element, "categoryId", name);
             course.title = Resolve(titles, element, "titleId", name);
 
-            var todosId = element.GetValue<int[]?>("todosId", null)
+            var todosId = ElementLookup.Member<int[]?>(element, "todosId", null)
                 ?? throw new DataConvertException($"\"{name}\"[{i}] has no readable \"todosId\"");
             var courseTodos = new CourseTodoData[todosId.Length];
             for (int t = 0; t < todosId.Length; t++)

@@ -20,7 +20,7 @@ public static partial class DataConvert
             record.student = Resolve(students, key.studentId, "studentId", name);
             record.course = Resolve(courses, key.courseId, "courseId", name);
 
-            var items = element.GetValue("todos");
+            var items = ElementLookup.Member(element, "todos");
             if (items is not ({ IsArray: true } or { IsObject: true }))
                 throw new DataConvertException($"\"{name}\"[{i}] has no \"todos\" list");
             var details = new List<StudentTodoDetailData>(items.Count);

@@ -23,14 +23,14 @@ public static partial class DataConvert
         throw new DataConvertException("not a collection: " + Describe(data));
     }
 
-    public static JsonData?[] Childs(JsonData? data, string name) => Childs(data.GetValue(name));
+    public static JsonData?[] Childs(JsonData? data, string name) => Childs(ElementLookup.Member(data, name));
 
     /// <summary>Maps and keys every element; the records and their elements share positions.</summary>
     static (OrderedDictionary<TKey, T> records, JsonData[] elements) Convert<TKey, T>(
         JsonData? json, string name, Func<T, JsonData, TKey> keySelector)
         where TKey : notnull where T : class
     {
-        var collection = json.GetValue(name);
+        var collection = ElementLookup.Member(json, name);
         if (collection is not ({ IsArray: true } or { IsObject: true }))
             throw new DataConvertException($"\"{name}\" is missing or not a collection: {Describe(collection)}");
         var elements = new JsonData[collection.Count];
