@@ -1,0 +1,315 @@
+using System.Globalization;
+using System.Numerics;
+using Tevro.Data;
+using Tevro.Engine;
+
+namespace Tevro.Client.Tests.Data.Global;
+
+/// <summary>The store is one per process, so every case lives in this one class and cleans up after itself.</summary>
+public class GlobalDataTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly List<(DataType type, int id)> listeners = new();
+    readonly List<string> journal = new();
+
+    public GlobalDataTests()
+    {
+        GlobalData.isSet = false;
+        GlobalData.isChange = false;
+        GlobalData.changeTypeList.Clear();
+        GlobalData.data[DataType.Version].value = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (type, id) in listeners) GlobalData.RemoveOnChangeListener(type, id);
+        host.Dispose();
+    }
+
+    int Listen(DataType type, string label)
+    {
+        int id = GlobalData.AddOnChangeListener<object?>(type, value => journal.Add($"{label}:{value}"));
+        listeners.Add((type, id));
+        return id;
+    }
+
+    /// <summary>A store component, inactive until asked, whose one binding writes what it receives to the journal.</summary>
+    GlobalData Component(UpdateType updateType, GameDataParameter.ValueType kind, DataType key = DataType.Version, bool activate = true)
+    {
+        var node = new Node("store");
+        node.SetActive(false);
+        var component = node.AddComponent<GlobalData>();
+        component.updateType = updateType;
+        var binding = new GameDataParameter { dataType = key, valueType = kind };
+        switch (kind)
+        {
+            case GameDataParameter.ValueType.String:
+                binding.actionString = new UIEvent<string?>();
+                binding.actionString.AddListener(v => journal.Add("push:" + v));
+                break;
+            case GameDataParameter.ValueType.Int:
+                binding.actionInt = new UIEvent<int>();
+                binding.actionInt.AddListener(v => journal.Add("push:" + v));
+                break;
+            case GameDataParameter.ValueType.Boolean or GameDataParameter.ValueType.ExistKey:
+                binding.actionBoolean = new UIEvent<bool>();
+                binding.actionBoolean.AddListener(v => journal.Add("push:" + v));
+                break;
+            case GameDataParameter.ValueType.Material:
+                binding.actionMaterial = new UIEvent<Material>();
+                binding.actionMaterial.AddListener(v => journal.Add("push:" + v.name));
+                break;
+            case GameDataParameter.ValueType.Color:
+                binding.actionColor = new UIEvent<Color>();
+                binding.actionColor.AddListener(v => journal.Add("push:" + v));
+                break;
+        }
+        component.gameDataParameters.Add(binding);
+        if (activate) node.SetActive(true);
+        return component;
+    }
+
+    int Pushes => journal.Count(line => line.StartsWith("push:"));
+
+    [Fact]
+    public void Unregistered_key_stores_nothing_and_tells_nobody()
+    {
+        Listen(DataType.None, "none");
+        GlobalData.SetString(DataType.None, "x");
+        Assert.False(GlobalData.Has(DataType.None));
+        Assert.Null(GlobalData.Get(DataType.None));
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Set_stores_then_tells_listeners_in_registration_order()
+    {
+        Listen(DataType.Version, "a");
+        Listen(DataType.Version, "b");
+        GlobalData.SetString(DataType.Version, "2.0");
+        Assert.Equal(["a:2.0", "b:2.0"], journal);
+        Assert.Equal("2.0", GlobalData.Get<string>(DataType.Version));
+        Assert.Null(GlobalData.Get<Texture>(DataType.Version));
+    }
+
+    [Theory]
+    [InlineData("42", "en-US", 42, 42L, 42f)]
+    [InlineData("1.5", "en-US", 7, 7L, 1.5f)]
+    [InlineData("1,5", "de-DE", 7, 7L, 1.5f)]
+    [InlineData("v1", "en-US", 7, 7L, 0.25f)]
+    [InlineData(null, "en-US", 7, 7L, 0.25f)]
+    public void Numbers_are_read_from_the_text_form_in_the_device_culture(string? text, string culture, int asInt, long asLong, float asFloat)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            GlobalData.SetString(DataType.Version, text, false);
+            Assert.Equal(asInt, GlobalData.GetInt(DataType.Version, 7));
+            Assert.Equal(asLong, GlobalData.GetLong(DataType.Version, 7));
+            Assert.Equal(asFloat, GlobalData.GetFloat(DataType.Version, 0.25f));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void Typed_reads_give_the_default_for_a_value_of_another_kind()
+    {
+        GlobalData.SetInt(DataType.Version, 3, false);
+        Assert.Equal("3", GlobalData.GetString(DataType.Version));
+        Assert.True(GlobalData.GetBoolean(DataType.Version, true));
+        Assert.Equal(Vector3.Zero, GlobalData.GetVector3(DataType.Version));
+        Assert.Equal(Color.White, GlobalData.GetColor(DataType.Version));
+        Assert.Null(GlobalData.GetMaterial(DataType.Version, null));
+
+        GlobalData.SetVector3(DataType.Version, new Vector3(1, 2, 3), false);
+        Assert.Equal(new Vector3(1, 2, 3), GlobalData.GetVector3(DataType.Version, Vector3.One));
+        GlobalData.SetColor(DataType.Version, Color.Black, false);
+        Assert.Equal(Color.Black, GlobalData.GetColor(DataType.Version));
+    }
+
+    [Fact]
+    public void Batch_defers_the_refresh_and_tells_each_listener_once_with_the_last_value()
+    {
+        Listen(DataType.Version, "v");
+        GlobalData.BeginSet();
+        GlobalData.SetString(DataType.Version, "1");
+        GlobalData.SetString(DataType.Version, "2");
+        GlobalData.SetString(DataType.Version, "3", false);
+        Assert.Empty(journal);
+        Assert.Equal("3", GlobalData.GetString(DataType.Version));
+
+        GlobalData.EndSet();
+
+        Assert.Equal(["v:3"], journal);
+        Assert.False(GlobalData.isSet);
+        Assert.Empty(GlobalData.changeTypeList);
+    }
+
+    [Fact]
+    public void Batch_refreshes_the_screen_once_at_its_end()
+    {
+        Component(UpdateType.None, GameDataParameter.ValueType.String);
+        GlobalData.BeginSet();
+        for (int i = 0; i < 3; i++) GlobalData.SetString(DataType.Version, i.ToString());
+        Assert.Equal(0, Pushes);
+
+        GlobalData.EndSet();
+
+        // The refresh stores the application's version first, so that is what the binding shows.
+        Assert.Equal(["push:" + Platform.AppVersion], journal.Where(line => line.StartsWith("push:")));
+    }
+
+    [Fact]
+    public void Empty_batch_refreshes_nothing_and_tells_nobody()
+    {
+        Component(UpdateType.None, GameDataParameter.ValueType.String);
+        Listen(DataType.Version, "v");
+        GlobalData.BeginSet();
+        GlobalData.EndSet();
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Second_BeginSet_forgets_the_first_batch()
+    {
+        Listen(DataType.Version, "v");
+        GlobalData.BeginSet();
+        GlobalData.SetString(DataType.Version, "1");
+        GlobalData.BeginSet();
+        GlobalData.EndSet();
+        Assert.Empty(journal);
+        Assert.Equal("1", GlobalData.GetString(DataType.Version));
+    }
+
+    [Fact]
+    public void Same_typed_callback_gets_one_id_and_one_registration()
+    {
+        Action<string> callback = value => journal.Add("cb:" + value);
+        int first = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        int second = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        listeners.Add((DataType.Version, first));
+
+        GlobalData.SetString(DataType.Version, "x", false);
+
+        Assert.NotEqual(0, first);
+        Assert.Equal(first, second);
+        Assert.Equal(["cb:x"], journal);
+    }
+
+    [Fact]
+    public void Callback_without_argument_registers_anew_each_time()
+    {
+        Action callback = () => journal.Add("tick");
+        int first = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        int second = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        listeners.Add((DataType.Version, first));
+        listeners.Add((DataType.Version, second));
+
+        GlobalData.SetString(DataType.Version, "x", false);
+        Assert.NotEqual(first, second);
+        Assert.Equal(["tick", "tick"], journal);
+
+        GlobalData.RemoveOnChangeListener(DataType.Version, first);
+        GlobalData.SetString(DataType.Version, "y", false);
+        Assert.Equal(3, journal.Count);
+    }
+
+    [Fact]
+    public void Missing_callback_gives_id_zero()
+    {
+        Assert.Equal(0, GlobalData.AddOnChangeListener<string>(DataType.Version, null));
+        Assert.Equal(0, GlobalData.AddOnChangeListener(DataType.Version, (Action?)null));
+    }
+
+    [Fact]
+    public void Typed_listener_gets_none_as_none_and_a_value_of_another_type_is_an_error()
+    {
+        int id = GlobalData.AddOnChangeListener<string?>(DataType.Version, value => journal.Add(value ?? "<none>"));
+        listeners.Add((DataType.Version, id));
+        GlobalData.SetString(DataType.Version, null, false);
+        Assert.Equal(["<none>"], journal);
+        Assert.Throws<InvalidCastException>(() => GlobalData.SetInt(DataType.Version, 5, false));
+    }
+
+    [Fact]
+    public void Delete_clears_the_value_without_telling_listeners()
+    {
+        GlobalData.SetString(DataType.Version, "1.0", false);
+        Listen(DataType.Version, "v");
+        GlobalData.Delete(DataType.Version);
+        Assert.False(GlobalData.Has(DataType.Version));
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Delete_refreshes_the_components()
+    {
+        Component(UpdateType.None, GameDataParameter.ValueType.String);
+        GlobalData.Delete(DataType.Version);
+        Assert.Equal(["push:" + Platform.AppVersion], journal.Where(line => line.StartsWith("push:")));
+    }
+
+    [Theory]
+    [InlineData(DataType.Version, "push:True")]
+    [InlineData(DataType.None, "push:False")]
+    public void ExistKey_binding_reports_whether_the_key_holds_a_value(DataType key, string expected)
+    {
+        var component = Component(UpdateType.None, GameDataParameter.ValueType.ExistKey, key);
+        component.UpdateData();
+        Assert.Equal([expected], journal.Where(line => line.StartsWith("push:")));
+    }
+
+    [Fact]
+    public void Bindings_receive_the_value_in_their_kind_and_skip_what_does_not_fit()
+    {
+        var text = Component(UpdateType.None, GameDataParameter.ValueType.String);
+        var number = Component(UpdateType.None, GameDataParameter.ValueType.Int);
+        var material = Component(UpdateType.None, GameDataParameter.ValueType.Material);
+        var unwired = Component(UpdateType.None, GameDataParameter.ValueType.Color);
+        unwired.gameDataParameters[0].actionColor = null;
+
+        text.UpdateData();
+        number.UpdateData();
+        material.UpdateData();
+        unwired.UpdateData();
+
+        // The version text is no whole number and no material.
+        int expectedNumber = int.TryParse(Platform.AppVersion, out var n) ? n : 0;
+        Assert.Equal(["push:" + Platform.AppVersion, "push:" + expectedNumber], journal.Where(line => line.StartsWith("push:")));
+    }
+
+    [Fact]
+    public void Refresh_stores_the_application_version_and_tells_its_listeners()
+    {
+        Listen(DataType.Version, "v");
+        GlobalData.Init();
+        Assert.Equal(Platform.AppVersion, GlobalData.GetString(DataType.Version));
+        Assert.Equal(["v:" + Platform.AppVersion], journal);
+    }
+
+    [Theory]
+    // Created pushes when the component wakes; the first frame then refreshes every component.
+    [InlineData(UpdateType.Created, 1, 2, 2)]
+    [InlineData(UpdateType.FirstFrame, 0, 2, 2)]
+    [InlineData(UpdateType.Activated, 1, 2, 3)]
+    [InlineData(UpdateType.Created | UpdateType.Activated, 2, 3, 4)]
+    [InlineData(UpdateType.None, 0, 1, 1)]
+    [InlineData(UpdateType.SetData, 0, 1, 1)]
+    public void Component_pushes_on_its_occasions(UpdateType updateType, int afterCreation, int afterFirstFrame, int afterReactivation)
+    {
+        var component = Component(updateType, GameDataParameter.ValueType.String);
+        Assert.Equal(afterCreation, Pushes);
+
+        host.RunFrames(2);
+        Assert.Equal(afterFirstFrame, Pushes);
+
+        component.Node.SetActive(false);
+        component.Node.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(afterReactivation, Pushes);
+    }
+}
