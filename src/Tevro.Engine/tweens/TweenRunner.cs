@@ -1,15 +1,64 @@
 namespace Tevro.Engine;
 
-/// <summary>The running tweens of one host, advanced once a frame after Update.</summary>
+/// <summary>The running tweens of one host, advanced once a frame right after Update.</summary>
 internal sealed class TweenRunner
 {
-    public int Count => 0;
+    readonly List<Tween> active = new();
+    bool updating;
+
+    public int Count => active.Count;
+
+    public void Add(Tween tween)
+    {
+        tween.runner = this;
+        active.Add(tween);
+    }
+
+    public void Remove(Tween tween)
+    {
+        tween.runner = null;
+        if (updating) return; // dropped by the running update, which skips nested tweens
+        active.Remove(tween);
+    }
 
     public void Update(float deltaTime, float unscaledDeltaTime)
     {
+        if (active.Count == 0) return;
+        updating = true;
+        bool dropped = false;
+        try
+        {
+            // Tweens started by callbacks during this update first play in the next one.
+            int count = active.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = active[i];
+                if (tween.nested || !tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime))
+                    dropped = true;
+            }
+        }
+        finally
+        {
+            updating = false;
+        }
+        if (dropped) active.RemoveAll(static t => t.nested || !t.IsActive);
+    }
+
+    public int KillTarget(EngineObject target, bool complete)
+    {
+        int killed = 0;
+        foreach (var tween in active.ToArray())
+        {
+            if (tween.Target != target || !tween.IsActive) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
     }
 
     public void KillAll()
     {
+        foreach (var tween in active.ToArray()) tween.Kill();
+        active.Clear();
     }
 }

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tevro.Engine;
+
+/// <summary>Tweens of a node's rectangle, bound to the node.</summary>
+public static class RectTweens
+{
+    public static Tweener<Vector2> TweenSize(this RectTransform rect, Vector2 end, float seconds) =>
+        Tween.To(() => rect.SizeDelta, v => rect.SizeDelta = v, end, seconds).SetTarget(rect.Node);
+
+    public static Tweener<Vector2> TweenAnchoredPosition(this RectTransform rect, Vector2 end, float seconds) =>
+        Tween.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, seconds).SetTarget(rect.Node);
+
+    public static Tweener<Vector3> TweenScale(this RectTransform rect, Vector3 end, float seconds) =>
+        Tween.To(() => rect.LocalScale, v => rect.LocalScale = v, end, seconds).SetTarget(rect.Node);
+}
