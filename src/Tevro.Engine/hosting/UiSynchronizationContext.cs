@@ -44,12 +44,14 @@ public sealed class UiSynchronizationContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>Runs the callbacks posted so far; later posts wait for the next pump.</summary>
-    internal int Pump()
+    /// <summary>
+    /// Runs posted callbacks until none is left, also those posted meanwhile (a chain of awaits
+    /// resumes within one frame), up to a bound so that an endless chain cannot stall the frame.
+    /// </summary>
+    internal int Pump(int limit = 100_000)
     {
-        int count = queue.Count;
         int ran = 0;
-        for (; ran < count && queue.TryDequeue(out var item); ran++)
+        for (; ran < limit && queue.TryDequeue(out var item); ran++)
         {
             try
             {

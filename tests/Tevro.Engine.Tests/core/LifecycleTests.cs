@@ -5,26 +5,14 @@ public class LifecycleTests : IDisposable
     readonly HeadlessHost host = new();
     readonly List<string> journal = new();
 
-    public void Dispose() => host.Dispose();
+    public LifecycleTests() => Probe.Journal.Value = journal;
 
-    Probe AddProbe(Node node, string label)
-    {
-        var probe = node.AddComponent<Probe>();
-        probe.label = label;
-        probe.journal = journal;
-        return probe;
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void ActiveNodeAwakesAtOnceAndStartsBeforeFirstUpdate()
     {
-        var root = new Node("root");
-        Probe.Ambient.Value = journal;
-        root.AddComponent<Probe>().label = "";
-        Probe.Ambient.Value = null;
-        for (int i = 0; i < journal.Count; i++) journal[i] = "a" + journal[i];
-        root.GetComponent<Probe>()!.label = "a";
-        root.GetComponent<Probe>()!.journal = journal;
+        new Node("a").AddComponent<Probe>();
         Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, journal);
         journal.Clear();
         host.RunFrames(2);
@@ -32,34 +20,44 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void InactiveParentDefersAwakeUntilActivationParentFirst()
+    public void ActivationRunsParentFirstAndDeactivationDisablesTheWholeSubtree()
     {
         var root = new Node("root");
         root.SetActive(false);
         var child = new Node("child", root);
-        AddProbe(child, "child");
-        AddProbe(root, "root");
+        var grandchild = new Node("grandchild", child);
+        grandchild.AddComponent<Probe>();
+        child.AddComponent<Probe>();
+        root.AddComponent<Probe>();
         Assert.Empty(journal);
-        Assert.False(child.ActiveInHierarchy);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(grandchild.ActiveSelf);
 
         root.SetActive(true);
-        Assert.Equal(new[] { "root:Awake", "root:OnEnable", "child:Awake", "child:OnEnable" }, journal);
+        Assert.Equal(new[] { "root:Awake", "root:OnEnable", "child:Awake", "child:OnEnable", "grandchild:Awake", "grandchild:OnEnable" }, journal);
+
+        journal.Clear();
+        child.SetActive(false);
+        Assert.Equal(new[] { "child:OnDisable", "grandchild:OnDisable" }, journal);
 
         journal.Clear();
         root.SetActive(false);
-        Assert.Equal(new[] { "root:OnDisable", "child:OnDisable" }, journal);
+        root.SetActive(true);
+        Assert.Equal(new[] { "root:OnDisable", "root:OnEnable" }, journal); // child stays off by its own flag
 
         journal.Clear();
-        root.SetActive(true);
-        Assert.Equal(new[] { "root:OnEnable", "child:OnEnable" }, journal);
+        child.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "child:OnEnable", "grandchild:OnEnable", "root:Start", "child:Start", "grandchild:Start" },
+            journal.Where(l => !l.EndsWith("Update")));
     }
 
     [Fact]
-    public void DisabledComponentAwakesButNeitherEnablesNorUpdates()
+    public void DisabledComponentAwakesButIsNeitherEnabledNorUpdatedUntilEnabled()
     {
-        var root = new Node("root");
+        var root = new Node("p");
         root.SetActive(false);
-        var probe = AddProbe(root, "p");
+        var probe = root.AddComponent<Probe>();
         probe.Enabled = false;
         root.SetActive(true);
         host.RunFrames(1);
@@ -71,11 +69,35 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void DestroyWaitsForEndOfFrameAndDestroyedObjectTestsAsGone()
+    public void MovingUnderAnInactiveParentDisablesAndBackEnables()
+    {
+        var hidden = new Node("hidden");
+        hidden.SetActive(false);
+        var node = new Node("n");
+        node.AddComponent<Probe>();
+        journal.Clear();
+        node.SetParent(hidden);
+        Assert.False(node.ActiveInHierarchy);
+        node.SetParent(null);
+        Assert.Equal(new[] { "n:OnDisable", "n:OnEnable" }, journal);
+        Assert.Contains(node, host.Scene.Roots);
+    }
+
+    [Fact]
+    public void ParentingANodeUnderItsOwnDescendantIsRefused()
     {
         var root = new Node("root");
         var child = new Node("child", root);
-        AddProbe(child, "c");
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(child));
+        Assert.Same(root, child.Parent);
+    }
+
+    [Fact]
+    public void DestroyWaitsForTheEndOfTheFrameThenTheObjectTestsAsGone()
+    {
+        var root = new Node("root");
+        var child = new Node("c", root);
+        child.AddComponent<Probe>();
         host.RunFrames(1);
         journal.Clear();
 
@@ -85,8 +107,36 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "c:Update", "c:LateUpdate", "c:OnDisable", "c:OnDestroy" }, journal);
         Assert.False(Objects.IsAlive(root));
         Assert.False(Objects.IsAlive(child));
+        Assert.False(child.ActiveInHierarchy);
         Assert.True(child.DestroyToken.IsCancellationRequested);
         Assert.DoesNotContain(root, host.Scene.Roots);
+
+        journal.Clear();
+        host.RunFrames(1);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesItsNode()
+    {
+        var node = new Node("n");
+        var probe = node.AddComponent<Probe>();
+        Objects.DestroyImmediate(probe);
+        Assert.False(Objects.IsAlive(probe));
+        Assert.True(Objects.IsAlive(node));
+        Assert.Null(node.GetComponent<Probe>());
+        Assert.Equal(new[] { "n:Awake", "n:OnEnable", "n:OnDisable", "n:OnDestroy" }, journal);
+    }
+
+    [Fact]
+    public void NodeNeverActivatedGetsNoDestroyCallbacks()
+    {
+        var root = new Node("n");
+        root.SetActive(false);
+        root.AddComponent<Probe>();
+        Objects.DestroyImmediate(root);
+        Assert.Empty(journal);
+        Assert.False(Objects.IsAlive(root));
     }
 
     [Fact]
@@ -101,19 +151,43 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void ThrowingUpdateIsLoggedAndOthersStillRun()
+    public void ComponentAddedDuringUpdateStartsInTheNextFrame()
     {
-        var lines = new List<string>();
-        using var sink = Debug.AddSink(line => { lock (lines) lines.Add(line); });
-        new Node("bad").AddComponent<Thrower>();
-        AddProbe(new Node("good"), "g");
+        var node = new Node("spawner");
+        var spawner = node.AddComponent<Spawner>();
         host.RunFrames(1);
-        Assert.Contains("g:Update", journal);
-        lock (lines) Assert.Contains(lines, l => l.Contains("update failed on purpose"));
+        journal.Clear();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "child:Awake", "child:OnEnable" }, journal);
+        journal.Clear();
+        host.RunFrames(1);
+        Assert.Equal(new[] { "child:Start", "child:Update", "child:LateUpdate" }, journal);
+        Assert.Equal(3, spawner.updates);
+    }
+
+    [Fact]
+    public void AThrowingUpdateIsLoggedAndTheOthersStillRun()
+    {
+        using var log = new LogCapture();
+        new Node("bad").AddComponent<Thrower>();
+        new Node("good").AddComponent<Probe>();
+        host.RunFrames(1);
+        Assert.Contains("good:Update", journal);
+        Assert.True(log.Contains("update failed on purpose"));
     }
 
     class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("update failed on purpose");
+    }
+
+    class Spawner : Component
+    {
+        public int updates;
+
+        protected override void Update()
+        {
+            if (++updates == 2) new Node("child", Node).AddComponent<Probe>();
+        }
     }
 }

@@ -1,15 +1,18 @@
 namespace Tevro.Engine.Tests;
 
-/// <summary>Records its lifecycle calls as "name:Step" into a shared journal.</summary>
+/// <summary>Records its lifecycle calls as "node:Step" into the journal of the running test.</summary>
 public class Probe : Component
 {
-    /// <summary>Journal for probes created before a test can set their fields (Awake runs inside AddComponent).</summary>
-    public static readonly AsyncLocal<List<string>?> Ambient = new();
+    /// <summary>The journal of the current test; set before creating probes, since Awake runs inside AddComponent.</summary>
+    public static readonly AsyncLocal<List<string>?> Journal = new();
 
-    public List<string>? journal;
-    public string label = "";
+    readonly List<string>? journal = Journal.Value;
 
-    void Note(string step) => (journal ?? Ambient.Value)?.Add($"{label}:{step}");
+    protected void Note(string step)
+    {
+        if (journal == null) return;
+        lock (journal) journal.Add($"{Name}:{step}");
+    }
 
     protected override void Awake() => Note("Awake");
     protected override void OnEnable() => Note("OnEnable");
