@@ -1,10 +1,34 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
 namespace Tevro.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Tevro desktop: window not built yet");
+        var sinceStart = Stopwatch.StartNew();
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        // A terminate or interrupt signal closes the window the same way its close button does.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context) { context.Cancel = true; stop.Cancel(); }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+
+        using var window = new DesktopWindow(options.Width, options.Height);
+        var source = new SplashFrameSource();
+        new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);
         return 0;
     }
 }

@@ -1,0 +1,64 @@
+#!/usr/bin/env bash
+# Starts the real executable in a window under a virtual display, lets it save a screenshot of its
+# window and checks that the picture shows something: the black status bar strip on top and a
+# screen with text below. Exit 0 when it does. Expects the Release build that test.sh makes.
+set -uo pipefail
+cd "$(dirname "$0")/.."
+dll=src/Tevro.Desktop/bin/Release/net10.0/Tevro.Desktop.dll
+[ -f "$dll" ] || dotnet build src/Tevro.Desktop/Tevro.Desktop.csproj -c Release -v q -nologo >/dev/null
+out=${SMOKE_SCREENSHOT:-$(pwd)/TestResults/smoke.png}
+mkdir -p "$(dirname "$out")"; rm -f "$out"
+
+if ! timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --screenshot "$out" --after "${SMOKE_AFTER_MS:-3000}" "$@"; then
+  echo "smoke: the executable failed"; exit 1
+fi
+[ -s "$out" ] || { echo "smoke: no screenshot at $out"; exit 1; }
+
+python3 - "$out" <<'PY'
+import struct, sys, zlib
+
+def read_png(path):
+    data = open(path, 'rb').read()
+    if data[:8] != b'\x89PNG\r\n\x1a\n':
+        raise SystemExit('smoke: not a PNG file')
+    pos, idat, header = 8, b'', None
+    while pos < len(data):
+        length, kind = struct.unpack('>I4s', data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b'IHDR': header = struct.unpack('>IIBBBBB', body)
+        if kind == b'IDAT': idat += body
+        pos += 12 + length
+    width, height, depth, color = header[:4]
+    if depth != 8 or color not in (2, 6):
+        raise SystemExit(f'smoke: unexpected PNG format depth={depth} color={color}')
+    channels = 3 if color == 2 else 4
+    raw, stride, rows, prev = zlib.decompress(idat), width * channels, [], bytearray(width * channels)
+    for y in range(height):
+        kind, line = raw[y * (stride + 1)], bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = line[i - channels] if i >= channels else 0
+            b, c = prev[i], prev[i - channels] if i >= channels else 0
+            if kind == 1: line[i] = (line[i] + a) & 255
+            elif kind == 2: line[i] = (line[i] + b) & 255
+            elif kind == 3: line[i] = (line[i] + (a + b) // 2) & 255
+            elif kind == 4:
+                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append([tuple(line[x * channels:x * channels + 3]) for x in range(width)])
+        prev = line
+    return width, height, rows
+
+width, height, rows = read_png(sys.argv[1])
+colours = {p for row in rows for p in row}
+top = rows[2][width // 2]
+below = [p for row in rows[height // 10:] for p in row]
+light = sum(1 for p in below if sum(p) > 600)
+problems = []
+if width < 200 or height < 300: problems.append(f'too small ({width}x{height})')
+if len(colours) < 16: problems.append(f'only {len(colours)} colours: blank or flat')
+if sum(top) > 60: problems.append(f'no black status bar on top (pixel {top})')
+if light < len(below) // 4: problems.append('the screen below the status bar is not light')
+if problems:
+    raise SystemExit('smoke: ' + '; '.join(problems))
+print(f'smoke: screenshot {width}x{height}, {len(colours)} colours')
+PY

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SkiaSharp;
+using Tevro.Engine;
+using Tevro.Skia;
+
+namespace Tevro.Desktop;
+
+/// <summary>
+/// The window's main loop: reads input, lets the frame source run a frame when one is needed,
+/// rasterizes it with Skia and presents it; sleeps while nothing changes.
+/// </summary>
+public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
+{
+    readonly FramePacer pacer = new();
+    readonly RaylibInputReader reader = new();
+    readonly InputBatch batch = new();
+
+    /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
+    public void Run(Stopwatch sinceStart, CancellationToken stop = default)
+    {
+        using var presenter = new FramePresenter();
+        using var renderer = new SkiaRenderer();
+        int lastWidth = 0, lastHeight = 0;
+        bool firstFrame = true;
+
+        while (!window.CloseRequested && !stop.IsCancellationRequested)
+        {
+            double now = sinceStart.Elapsed.TotalSeconds;
+            batch.Clear();
+            reader.Read(batch, window.PixelScale);
+            if (!batch.IsEmpty)
+            {
+                source.Input(batch);
+                pacer.Invalidate();
+            }
+
+            int width = window.PixelWidth, height = window.PixelHeight;
+            if (width != lastWidth || height != lastHeight) pacer.Invalidate();
+            bool screenshotDue = options.ScreenshotPath != null && sinceStart.ElapsedMilliseconds >= options.ScreenshotAfterMs;
+            if (screenshotDue) pacer.Invalidate();
+
+            if (!pacer.ShouldDraw(now, source.WantsFrame, source.NextWakeTime, out double sleep))
+            {
+                if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+                Raylib.PollInputEvents();
+                continue;
+            }
+
+            var list = source.Frame(width, height, now);
+            var target = presenter.Target(width, height);
+            using (var canvas = new SKCanvas(target)) renderer.Render(list, canvas);
+            lastWidth = width;
+            lastHeight = height;
+
+            Raylib.BeginDrawing();
+            presenter.Present(window.ScreenWidth, window.ScreenHeight);
+            if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
+            Raylib.EndDrawing();   // swaps and polls input
+            pacer.Drawn(now);
+
+            if (firstFrame)
+            {
+                firstFrame = false;
+                Tevro.Engine.Debug.Log($"first frame shown {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after process start");
+            }
+            if (screenshotDue)
+            {
+                Tevro.Engine.Debug.Log($"screenshot saved to {options.ScreenshotPath}");
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Tevro.Engine;
+
+namespace Tevro.Desktop;
+
+/// <summary>What the window loop drives: something that produces frames and takes input.</summary>
+public interface IFrameSource
+{
+    /// <summary>True when something changed that the next frame must show (tween, due task, layout).</summary>
+    bool WantsFrame { get; }
+
+    /// <summary>Seconds on the loop clock when a frame is next due by itself; null when nothing is scheduled.</summary>
+    double? NextWakeTime { get; }
+
+    /// <summary>Runs one frame for a window of the given pixel size and returns what to draw.</summary>
+    DisplayList Frame(int width, int height, double time);
+
+    /// <summary>The input events of one poll, already in window pixels.</summary>
+    void Input(InputBatch batch);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Tevro.Desktop;
+
+/// <summary>
+/// Shows a Skia CPU frame in the window: the frame's pixels are uploaded into a GPU texture of the
+/// same size and drawn one to one over the whole window.
+/// </summary>
+public sealed class FramePresenter : IDisposable
+{
+    Texture2D texture;
+    bool hasTexture;
+
+    public SKBitmap? Frame { get; private set; }
+
+    /// <summary>The bitmap to draw the next frame into, remade when the window's pixel size changed.</summary>
+    public SKBitmap Target(int width, int height)
+    {
+        if (Frame != null && Frame.Width == width && Frame.Height == height) return Frame;
+        Release();
+        Frame = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var blank = Raylib.GenImageColor(width, height, Raylib_cs.Color.Black);
+        texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        hasTexture = true;
+        return Frame;
+    }
+
+    /// <summary>Uploads the frame and draws it; call between BeginDrawing and EndDrawing.</summary>
+    public unsafe void Present(int screenWidth, int screenHeight)
+    {
+        if (Frame == null || !hasTexture) return;
+        Raylib.UpdateTexture(texture, (void*)Frame.GetPixels());
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The frame holds premultiplied colours.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, Frame.Width, Frame.Height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    void Release()
+    {
+        if (hasTexture) Raylib.UnloadTexture(texture);
+        hasTexture = false;
+        Frame?.Dispose();
+        Frame = null;
+    }
+
+    public void Dispose() => Release();
+}

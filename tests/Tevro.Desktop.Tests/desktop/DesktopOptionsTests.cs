@@ -1,0 +1,41 @@
+namespace Tevro.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenTheDefaultPortraitWindow()
+    {
+        var options = DesktopOptions.Parse([]);
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.Server);
+    }
+
+    [Fact]
+    public void AllFlagsAreRead()
+    {
+        var options = DesktopOptions.Parse(
+            ["--server", "http://127.0.0.1:5080/tevro/api/", "--screenshot", "out/shot.png", "--after", "1500", "--size", "1080x1920"]);
+        Assert.Equal(new Uri("http://127.0.0.1:5080/tevro/api/"), options.Server);
+        Assert.Equal("out/shot.png", options.ScreenshotPath);
+        Assert.Equal(1500, options.ScreenshotAfterMs);
+        Assert.Equal((1080, 1920), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("--server")]
+    [InlineData("--server", "ftp://host/")]
+    [InlineData("--server", "not a url")]
+    [InlineData("--server", "/relative/path")]
+    [InlineData("--after", "-5")]
+    [InlineData("--after", "soon")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "99999x10")]
+    [InlineData("--fullscreen")]
+    public void BadArgumentsAreRefusedWithAMessage(params string[] args)
+    {
+        var error = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        Assert.Contains(args[0], error.Message);
+    }
+}

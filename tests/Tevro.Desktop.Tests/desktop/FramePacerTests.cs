@@ -1,0 +1,63 @@
+namespace Tevro.Desktop.Tests;
+
+public class FramePacerTests
+{
+    const double Frame = 1 / 60.0;
+
+    static FramePacer Settled()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.05);
+        Assert.True(pacer.ShouldDraw(0, false, null, out _));   // the first frame always draws
+        pacer.Drawn(0);
+        return pacer;
+    }
+
+    [Fact]
+    public void NothingChangingMeansNoFrameAndAPollingSleep()
+    {
+        var pacer = Settled();
+        Assert.False(pacer.ShouldDraw(1, false, null, out double sleep));
+        Assert.Equal(0.05, sleep, 6);
+    }
+
+    [Fact]
+    public void ADueTimerWakesTheLoopAndThenDraws()
+    {
+        var pacer = Settled();
+        Assert.False(pacer.ShouldDraw(1.0, false, 1.02, out double sleep));
+        Assert.Equal(0.02, sleep, 6);
+        Assert.True(pacer.ShouldDraw(1.02, false, 1.02, out _));
+    }
+
+    [Fact]
+    public void ChangesDrawAtMostOncePerFrameInterval()
+    {
+        var pacer = Settled();
+        Assert.True(pacer.ShouldDraw(0.5, true, null, out _));
+        pacer.Drawn(0.5);
+        pacer.Invalidate();
+        Assert.False(pacer.ShouldDraw(0.505, false, null, out double sleep));
+        Assert.Equal(0.5 + Frame - 0.505, sleep, 6);
+        Assert.True(pacer.ShouldDraw(0.5 + Frame, false, null, out _));
+    }
+
+    [Fact]
+    public void InvalidationIsRememberedUntilAFrameIsDrawn()
+    {
+        var pacer = Settled();
+        pacer.Invalidate();
+        Assert.True(pacer.ShouldDraw(2, false, null, out _));
+        pacer.Drawn(2);
+        Assert.False(pacer.ShouldDraw(3, false, null, out _));
+    }
+
+    [Fact]
+    public void ATimerDueBeforeTheNextFrameSlotWaitsForTheSlot()
+    {
+        var pacer = Settled();
+        Assert.True(pacer.ShouldDraw(1, true, null, out _));
+        pacer.Drawn(1);
+        Assert.False(pacer.ShouldDraw(1.001, false, 1.002, out double sleep));
+        Assert.Equal(Frame - 0.001, sleep, 6);
+    }
+}
