@@ -27,6 +27,11 @@ public sealed class FrameClock
         }
     }
 
+    /// <summary>Exact deltas of the last frame (the float properties are rounded).</summary>
+    internal double ExactDelta { get; private set; }
+
+    internal double ExactUnscaledDelta { get; private set; }
+
     internal void Advance(double unscaledDeltaSeconds)
     {
         if (!(unscaledDeltaSeconds >= 0) || double.IsInfinity(unscaledDeltaSeconds)) unscaledDeltaSeconds = 0;
@@ -35,6 +40,8 @@ public sealed class FrameClock
         UnscaledTime += unscaledDeltaSeconds;
         double scaled = unscaledDeltaSeconds * timeScale;
         DeltaTime = (float)scaled;
+        ExactDelta = scaled;
+        ExactUnscaledDelta = unscaledDeltaSeconds;
         Time += scaled;
     }
 }

@@ -138,7 +138,7 @@ public class Host : IDisposable
             if (Input is { } input) Guard(() => input.ProcessInput(this));
             Scene.RunStarts();
             Scene.RunUpdate();
-            Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+            Tweens.Update(Clock.ExactDelta, Clock.ExactUnscaledDelta);
             LastFrameWork = Scheduler.RunResumed() + Context.Pump();
             Scene.RunLateUpdate();
             if (Layout is { } layout) Guard(() => layout.Layout(this));

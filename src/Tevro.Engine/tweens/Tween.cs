@@ -11,8 +11,9 @@ public abstract class Tween
     internal TweenRunner? runner;
     internal bool nested;
     TaskCompletionSource? completion;
-    float delayLeft;
-    float position;
+    double delayLeft;
+    const float EndTolerance = 1e-5f;
+    double position;
     int loopsDone;
     bool begun;
 
@@ -109,7 +110,7 @@ public abstract class Tween
     protected virtual void OnLoopRestart() { }
 
     /// <summary>Advances by one frame's delta; false once the tween is over.</summary>
-    internal bool Advance(float delta)
+    internal bool Advance(double delta)
     {
         if (!IsActive) return false;
         if (Target != null && Target.IsDestroyed)
@@ -134,19 +135,19 @@ public abstract class Tween
             Finish();
             return false;
         }
-        while (position >= Duration && (endless || loopsDone < Loops - 1))
+        while (position >= Duration - EndTolerance && (endless || loopsDone < Loops - 1))
         {
             position -= Duration;
             loopsDone++;
             OnLoopRestart();
             if (!IsActive) return false;
         }
-        if (!endless && position >= Duration)
+        if (!endless && position >= Duration - EndTolerance)
         {
             Finish();
             return false;
         }
-        Show(position / Duration);
+        Show((float)Math.Max(0, position / Duration));
         Invoke(onUpdate);
         return IsActive;
     }
@@ -161,7 +162,7 @@ public abstract class Tween
         EnsureBegun();
         int loops = Loops < 0 ? 1 : Loops;
         float total = Duration * loops;
-        if (local >= total)
+        if (local >= total - EndTolerance)
         {
             loopsDone = loops - 1;
             Show(1f);

@@ -21,7 +21,7 @@ internal sealed class TweenRunner
         active.Remove(tween);
     }
 
-    public void Update(float deltaTime, float unscaledDeltaTime)
+    public void Update(double deltaTime, double unscaledDeltaTime)
     {
         if (active.Count == 0) return;
         updating = true;
