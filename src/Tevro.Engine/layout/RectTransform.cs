@@ -2,23 +2,297 @@ using System.Numerics;
 
 namespace Tevro.Engine;
 
-/// <summary>The rectangle every node is: anchors, pivot, position and size relative to the parent.</summary>
+/// <summary>
+/// The rectangle every node is, relative to its parent's rectangle (y up): anchors 0..1 from the
+/// parent's bottom-left, the pivot 0..1 inside this rectangle, the pivot's offset from the anchor point,
+/// and the size difference from the anchors' box. World space is window pixels with y up from the
+/// window's bottom-left; a scene root is the canvas that maps the layout onto the window.
+/// </summary>
 public sealed class RectTransform
 {
+    static int version;
+
+    Vector2 anchorMin = new(0.5f, 0.5f);
+    Vector2 anchorMax = new(0.5f, 0.5f);
+    Vector2 pivot = new(0.5f, 0.5f);
+    Vector2 anchoredPosition;
+    Vector2 sizeDelta = new(100, 100);
+    float localZ;
+    Vector3 localScale = Vector3.One;
+    float localRotationZ;
+
+    [NonCopied] int cachedVersion = -1;
+    [NonCopied] internal bool layoutDirty = true;
+    [NonCopied] RectF cachedRect;
+    [NonCopied] Matrix3x2 cachedLocalToWorld;
+
     internal RectTransform(Node node) => Node = node;
 
     public Node Node { get; }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
-    public Vector3 LocalScale { get; set; } = Vector3.One;
-    public float LocalRotationZ { get; set; }
+    public RectTransform? Parent => Node.Parent?.Rect;
+
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value, affectsSize: true); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value, affectsSize: true); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value, affectsSize: false); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value, affectsSize: false); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value, affectsSize: true); }
+    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value, affectsSize: false); }
+
+    /// <summary>Rotation in degrees about the axis out of the screen, counter-clockwise.</summary>
+    public float LocalRotationZ { get => localRotationZ; set => Set(ref localRotationZ, value, affectsSize: false); }
+
+    /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var delta = value - OffsetMin;
+            SetPositionAndSize(anchoredPosition + delta * (Vector2.One - pivot), sizeDelta - delta);
+        }
+    }
+
+    /// <summary>The upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var delta = value - OffsetMax;
+            SetPositionAndSize(anchoredPosition + delta * pivot, sizeDelta + delta);
+        }
+    }
+
+    /// <summary>This rectangle in its own space: the pivot is the origin, y up.</summary>
+    public RectF Rect
+    {
+        get
+        {
+            Refresh();
+            return cachedRect;
+        }
+    }
+
+    /// <summary>The pivot in the parent's space (relative to the parent's pivot).</summary>
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            var p = AnchorReference() + anchoredPosition;
+            return new Vector3(p, localZ);
+        }
+        set
+        {
+            var xy = new Vector2(value.X, value.Y) - AnchorReference();
+            bool changed = localZ != value.Z;
+            localZ = value.Z;
+            if (changed) Changed(false);
+            AnchoredPosition = xy;
+        }
+    }
+
+    /// <summary>The pivot in world space (window pixels, y up).</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Vector2.Transform(Vector2.Zero, LocalToWorld);
+            return new Vector3(p, WorldZ());
+        }
+        set
+        {
+            var parent = Parent;
+            var local = new Vector2(value.X, value.Y);
+            if (parent != null && Matrix3x2.Invert(parent.LocalToWorld, out var inverse)) local = Vector2.Transform(local, inverse);
+            float z = value.Z - (parent?.WorldZ() ?? 0);
+            LocalPosition = new Vector3(local, z);
+        }
+    }
+
+    /// <summary>The product of the local scales up to the root.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    /// <summary>Maps this rectangle's space (y up) to world space.</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return cachedLocalToWorld;
+        }
+    }
+
+    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inverse) ? inverse : default;
+
+    /// <summary>Fills the four world corners: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Vector3[] corners)
+    {
+        if (corners == null || corners.Length < 4) throw new ArgumentException("needs four corners", nameof(corners));
+        var r = Rect;
+        var m = LocalToWorld;
+        float z = WorldZ();
+        corners[0] = new Vector3(Vector2.Transform(new Vector2(r.X, r.Y), m), z);
+        corners[1] = new Vector3(Vector2.Transform(new Vector2(r.X, r.YMax), m), z);
+        corners[2] = new Vector3(Vector2.Transform(new Vector2(r.XMax, r.YMax), m), z);
+        corners[3] = new Vector3(Vector2.Transform(new Vector2(r.XMax, r.Y), m), z);
+    }
+
+    public Vector3[] GetWorldCorners()
+    {
+        var corners = new Vector3[4];
+        GetWorldCorners(corners);
+        return corners;
+    }
+
+    /// <summary>Fills the four corners in the parent's space, in the same order as the world corners.</summary>
+    public void GetLocalCorners(Vector3[] corners)
+    {
+        var r = Rect;
+        corners[0] = new Vector3(r.X, r.Y, 0);
+        corners[1] = new Vector3(r.X, r.YMax, 0);
+        corners[2] = new Vector3(r.XMax, r.YMax, 0);
+        corners[3] = new Vector3(r.XMax, r.Y, 0);
+    }
+
+    /// <summary>A world point (window pixels, y up) in this rectangle's space.</summary>
+    public Vector2 WorldToLocalPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
+
+    public Vector2 LocalToWorldPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    /// <summary>True when the world point lies inside this rectangle.</summary>
+    public bool ContainsWorldPoint(Vector2 world)
+    {
+        if (!Matrix3x2.Invert(LocalToWorld, out var inverse)) return false;
+        return Rect.Contains(Vector2.Transform(world, inverse));
+    }
+
+    /// <summary>Makes the rectangle this long along an axis (0 x, 1 y) whatever its anchors.</summary>
+    public void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parentSize = ParentSize();
+        var d = sizeDelta;
+        if (axis == 0) d.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
+        else d.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
+        SizeDelta = d;
+    }
+
+    /// <summary>Copies every value of another rectangle (used when copying a template).</summary>
+    public void CopyFrom(RectTransform other)
+    {
+        anchorMin = other.anchorMin;
+        anchorMax = other.anchorMax;
+        pivot = other.pivot;
+        anchoredPosition = other.anchoredPosition;
+        sizeDelta = other.sizeDelta;
+        localZ = other.localZ;
+        localScale = other.localScale;
+        localRotationZ = other.localRotationZ;
+        Changed(true);
+    }
 
     /// <summary>Called after the node moved to another parent (worldPositionStays as asked by the caller).</summary>
     internal void ParentChanged(Node? oldParent, bool worldPositionStays)
     {
+        if (oldParent != null) LayoutRebuilder.MarkLayoutForRebuild(oldParent.Rect);
+        if (worldPositionStays && oldParent != null)
+        {
+            // World pose before the move, computed against the old parent.
+            var oldParentRect = oldParent.Rect;
+            var local = LocalMatrix(oldParentRect.Rect, hasParent: true);
+            var world = local * oldParentRect.LocalToWorld;
+            var worldPos = Vector2.Transform(Vector2.Zero, world);
+            float worldZ = localZ + oldParentRect.WorldZ();
+            var worldScale = localScale * oldParentRect.LossyScale;
+            float worldRotation = localRotationZ + oldParentRect.WorldRotation();
+
+            var newParent = Parent;
+            var parentScale = newParent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            localRotationZ = worldRotation - (newParent?.WorldRotation() ?? 0);
+            Changed(true);
+            Position = new Vector3(worldPos, worldZ);
+        }
+        Changed(true);
+    }
+
+    static float Divide(float a, float b) => b == 0 ? a : a / b;
+
+    internal float WorldZ()
+    {
+        float z = localZ;
+        for (var p = Parent; p != null; p = p.Parent) z += p.localZ;
+        return z;
+    }
+
+    internal float WorldRotation()
+    {
+        float r = localRotationZ;
+        for (var p = Parent; p != null; p = p.Parent) r += p.localRotationZ;
+        return r;
+    }
+
+    void SetPositionAndSize(Vector2 position, Vector2 size)
+    {
+        bool sizeChanged = size != sizeDelta;
+        if (position == anchoredPosition && !sizeChanged) return;
+        anchoredPosition = position;
+        sizeDelta = size;
+        Changed(sizeChanged);
+    }
+
+    void Set<T>(ref T field, T value, bool affectsSize) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        Changed(affectsSize);
+    }
+
+    void Changed(bool affectsSize)
+    {
+        Interlocked.Increment(ref version);
+        if (affectsSize) LayoutRebuilder.MarkLayoutForRebuild(this);
+        Host.Current?.MarkDirty();
+    }
+
+    Vector2 ParentSize() => Parent?.Rect.Size ?? Vector2.Zero;
+
+    /// <summary>The point of the parent's space that the anchored position is measured from.</summary>
+    Vector2 AnchorReference()
+    {
+        var parent = Parent;
+        if (parent == null) return Vector2.Zero;
+        var pr = parent.Rect;
+        return pr.Min + pr.Size * Vector2.Lerp(anchorMin, anchorMax, pivot);
+    }
+
+    Matrix3x2 LocalMatrix(RectF parentRect, bool hasParent)
+    {
+        var anchor = hasParent ? parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot) : Vector2.Zero;
+        var position = anchor + anchoredPosition;
+        return Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(position);
+    }
+
+    void Refresh()
+    {
+        int now = Volatile.Read(ref version);
+        if (cachedVersion == now) return;
+        var parent = Parent;
+        var parentRect = parent?.Rect ?? default;
+        var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
+        cachedRect = new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        var local = LocalMatrix(parentRect, parent != null);
+        cachedLocalToWorld = parent == null ? local : local * parent.LocalToWorld;
+        cachedVersion = now;
     }
 }

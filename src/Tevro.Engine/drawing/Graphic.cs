@@ -1,0 +1,28 @@
+namespace Tevro.Engine;
+
+/// <summary>Something visible on its node's rectangle; it can also be a target for pointer rays.</summary>
+public abstract class Graphic : Component
+{
+    Color color = Color.White;
+    bool raycastTarget = true;
+
+    public Color Color { get => color; set { if (color != value) { color = value; Host.Current?.MarkDirty(); } } }
+
+    /// <summary>Whether pointer rays stop here (also when fully transparent).</summary>
+    public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
+
+    /// <summary>Adds this graphic's commands for a frame.</summary>
+    protected internal abstract void Populate(DrawContext context);
+
+    // Showing or hiding a graphic can change its container's arrangement.
+    protected override void OnEnable() => SetLayoutDirty();
+    protected override void OnDisable() => SetLayoutDirty();
+
+    /// <summary>Marks layout and frame as changed after a setting that may change the preferred size.</summary>
+    protected void SetLayoutDirty()
+    {
+        if (node == null) return;
+        LayoutRebuilder.MarkLayoutForRebuild(Rect);
+        Host.Current?.MarkDirty();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Tevro.Engine;
+
+/// <summary>
+/// A filled rectangle: a colour, or a sprite tinted by it; rounded corners, a border, a drop shadow
+/// and a partial fill (horizontal, vertical or radial) for progress shapes.
+/// </summary>
+public class Image : Graphic, ILayoutElement
+{
+    Sprite? sprite;
+    float cornerRadius, borderWidth, shadowBlur, fillAmount = 1;
+    Color borderColor = Color.Clear, shadowColor = Color.Clear;
+    Vector2 shadowOffset;
+    FillMethod fillMethod;
+    int fillOrigin;
+    bool fillClockwise = true, preserveAspect;
+
+    public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; SetLayoutDirty(); } } }
+
+    /// <summary>Sets or clears the picture from a whole texture.</summary>
+    public Texture? Texture { get => sprite?.Texture; set => Sprite = value == null ? null : new Sprite(value); }
+
+    public float CornerRadius { get => cornerRadius; set => Set(ref cornerRadius, value); }
+    public float BorderWidth { get => borderWidth; set => Set(ref borderWidth, value); }
+    public Color BorderColor { get => borderColor; set => Set(ref borderColor, value); }
+    public Color ShadowColor { get => shadowColor; set => Set(ref shadowColor, value); }
+    public float ShadowBlur { get => shadowBlur; set => Set(ref shadowBlur, value); }
+    public Vector2 ShadowOffset { get => shadowOffset; set => Set(ref shadowOffset, value); }
+    public FillMethod FillMethod { get => fillMethod; set => Set(ref fillMethod, value); }
+
+    /// <summary>How much of the shape is shown, 0..1.</summary>
+    public float FillAmount { get => fillAmount; set => Set(ref fillAmount, Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1)); }
+
+    /// <summary>Radial: 0 bottom, 1 right, 2 top, 3 left; linear: 0 from left or bottom, 1 from right or top.</summary>
+    public int FillOrigin { get => fillOrigin; set => Set(ref fillOrigin, value); }
+    public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
+
+    /// <summary>Draws the sprite as large as fits inside the rectangle without stretching it.</summary>
+    public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float PreferredWidth => sprite?.Width ?? 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float PreferredHeight => sprite?.Height ?? 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    protected internal override void Populate(DrawContext context)
+    {
+        var color = context.Fade(Color);
+        var border = context.Fade(borderColor);
+        var shadow = context.Fade(shadowColor);
+        if (color.A <= 0 && (border.A <= 0 || borderWidth <= 0) && shadow.A <= 0) return;
+        if (fillMethod != FillMethod.None && fillAmount <= 0) return;
+        var rect = context.LocalRect;
+        if (!context.IsVisible(Expand(rect, shadowBlur + Math.Abs(shadowOffset.X) + Math.Abs(shadowOffset.Y)))) return;
+        if (preserveAspect && sprite != null && sprite.Width > 0 && sprite.Height > 0) rect = FitInside(rect, sprite.Width / sprite.Height);
+        context.Add(new DrawCommand
+        {
+            Kind = DrawKind.Rect,
+            Transform = context.Transform,
+            Rect = rect,
+            Color = color,
+            CornerRadius = cornerRadius,
+            BorderWidth = borderWidth,
+            BorderColor = border,
+            ShadowColor = shadow,
+            ShadowBlur = shadowBlur,
+            // Offsets are given y up like every layout value; the list is y down.
+            ShadowOffset = new Vector2(shadowOffset.X, -shadowOffset.Y),
+            Texture = sprite?.Texture,
+            Uv = sprite?.Uv ?? new RectF(0, 0, 1, 1),
+            Fill = fillMethod,
+            FillAmount = fillMethod == FillMethod.None ? 1 : fillAmount,
+            FillOrigin = fillOrigin,
+            FillClockwise = fillClockwise,
+        });
+    }
+
+    static RectF Expand(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    static RectF FitInside(RectF rect, float aspect)
+    {
+        float w = rect.Width, h = rect.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new RectF(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Host.Current?.MarkDirty();
+    }
+}

@@ -1,0 +1,99 @@
+namespace Tevro.Engine;
+
+/// <summary>
+/// A text label: size, colour, bold, alignment, wrapping, overflow with ellipsis, line spacing and the
+/// rich-text tags &lt;b&gt;, &lt;color=#RRGGBB&gt; and &lt;size=N&gt;. Its preferred width is the unwrapped
+/// text's and its preferred height that of the text wrapped to the current width.
+/// </summary>
+public class Label : Graphic, ILayoutElement
+{
+    string text = "";
+    float fontSize = 40;
+    bool bold, wrap = true, richText = true;
+    TextAnchor alignment = TextAnchor.UpperLeft;
+    TextOverflow overflow = TextOverflow.Overflow;
+    float lineSpacing = 1;
+
+    [NonCopied] LayoutKey cachedKey;
+    [NonCopied] TextLayoutResult? cachedLayout;
+    [NonCopied] List<StyledSpan>? cachedSpans;
+    [NonCopied] (string Text, TextStyle Style, bool Rich) spansKey;
+
+    public Label() => Color = Color.Black;
+
+    public string Text { get => text; set { value ??= ""; if (text != value) { text = value; SetLayoutDirty(); } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value && value > 0) { fontSize = value; SetLayoutDirty(); } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; SetLayoutDirty(); } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; Host.Current?.MarkDirty(); } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; SetLayoutDirty(); } } }
+    public TextOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; SetLayoutDirty(); } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; SetLayoutDirty(); } } }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; SetLayoutDirty(); } } }
+
+    /// <summary>The text as shown, without rich-text tags.</summary>
+    public string ShownText => richText ? RichTextParser.StripTags(text) : text;
+
+    TextStyle BaseStyle => new(fontSize, Color, bold);
+
+    /// <summary>The text laid out in the current rectangle.</summary>
+    public TextLayoutResult GetLayout() => GetLayout(TextMeasurers.Current, Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float PreferredWidth => GetLayout(TextMeasurers.Current, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float PreferredHeight => GetLayout(TextMeasurers.Current, Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    protected internal override void Populate(DrawContext context)
+    {
+        if (text.Length == 0) return;
+        var rect = context.LocalRect;
+        var layout = GetLayout(context.Measurer, rect.Width, rect.Height, wrap, overflow);
+        foreach (var line in layout.Lines)
+            foreach (var run in line.Runs)
+            {
+                var color = context.Fade(run.Style.Color);
+                var runRect = new RectF(rect.X + run.X, rect.Y + run.Y, run.Width, run.Style.Size);
+                if (color.A <= 0 || !context.IsVisible(runRect)) continue;
+                context.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Text,
+                    Transform = context.Transform,
+                    Rect = runRect,
+                    Color = color,
+                    Text = run.Text,
+                    FontSize = run.Style.Size,
+                    Bold = run.Style.Bold,
+                });
+            }
+    }
+
+    TextLayoutResult GetLayout(ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
+    {
+        var key = new LayoutKey(text, BaseStyle, richText, measurer, width, height, wrapLines, mode, lineSpacing, alignment);
+        if (cachedLayout != null && key == cachedKey) return cachedLayout;
+        var spans = Spans();
+        var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
+        cachedLayout = TextLayouter.Layout(spans, BaseStyle, settings, measurer);
+        cachedKey = key;
+        return cachedLayout;
+    }
+
+    List<StyledSpan> Spans()
+    {
+        var key = (text, BaseStyle, richText);
+        if (cachedSpans == null || spansKey != key)
+        {
+            cachedSpans = RichTextParser.Parse(text, BaseStyle, richText);
+            spansKey = key;
+        }
+        return cachedSpans;
+    }
+
+    readonly record struct LayoutKey(string Text, TextStyle Style, bool Rich, ITextMeasurer Measurer, float Width, float Height,
+        bool Wrap, TextOverflow Overflow, float LineSpacing, TextAnchor Alignment);
+}

@@ -1,0 +1,20 @@
+namespace Tevro.Engine;
+
+/// <summary>Clips everything below its node to the node's rectangle, for drawing and for pointer rays.</summary>
+public class RectMask2D : Component
+{
+    protected override void OnEnable() => Host.Current?.MarkDirty();
+    protected override void OnDisable() => Host.Current?.MarkDirty();
+
+    internal static bool Clips(Node node, out bool showGraphic)
+    {
+        showGraphic = true;
+        foreach (var component in node.Components)
+        {
+            if (component is not RectMask2D mask || !mask.IsActiveAndEnabled) continue;
+            if (mask is Mask m) showGraphic = m.ShowMaskGraphic;
+            return true;
+        }
+        return false;
+    }
+}

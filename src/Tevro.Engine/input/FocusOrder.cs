@@ -1,0 +1,44 @@
+namespace Tevro.Engine;
+
+/// <summary>Which node takes focus on a press, and the order Tab moves through.</summary>
+static class FocusOrder
+{
+    /// <summary>The nearest node from the pressed one upwards with a focusable component, or null.</summary>
+    public static Node? FocusTargetAt(Node? pressed)
+    {
+        for (var n = pressed; n != null; n = n.Parent)
+            if (Focusable(n, tabStopOnly: false)) return n;
+        return null;
+    }
+
+    /// <summary>Tab stops in tree order; only those of the topmost dialog when it has any.</summary>
+    public static List<Node> TabStops(Scene scene)
+    {
+        var overlay = scene.Overlay;
+        for (int i = overlay.ChildCount - 1; i >= 0; i--)
+        {
+            var dialog = overlay.GetChild(i);
+            if (!dialog.ActiveInHierarchy) continue;
+            var inDialog = new List<Node>();
+            Collect(dialog, inDialog);
+            if (inDialog.Count > 0) return inDialog;
+        }
+        var all = new List<Node>();
+        foreach (var root in scene.Roots) Collect(root, all);
+        return all;
+    }
+
+    static void Collect(Node node, List<Node> into)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (Focusable(node, tabStopOnly: true) && CanvasGroup.AllowsInteraction(node)) into.Add(node);
+        foreach (var child in node.Children) Collect(child, into);
+    }
+
+    static bool Focusable(Node node, bool tabStopOnly)
+    {
+        foreach (var component in node.Components)
+            if (component is IFocusable f && component.IsActiveAndEnabled && f.CanFocus && (!tabStopOnly || f.IsTabStop)) return true;
+        return false;
+    }
+}

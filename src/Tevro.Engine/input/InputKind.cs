@@ -1,0 +1,3 @@
+namespace Tevro.Engine;
+
+enum InputKind { Move, Press, Release, Scroll, Key, Text, Composition }

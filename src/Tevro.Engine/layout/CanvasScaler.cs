@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Tevro.Engine;
+
+/// <summary>
+/// How a scene root maps its layout onto the window: scaled from a reference resolution, matching the
+/// width (0), the height (1) or a blend in between (logarithmic, so halfway means the geometric mean).
+/// </summary>
+public sealed class CanvasScaler
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    public float MatchWidthOrHeight { get; set; }
+
+    public float ScaleFor(int width, int height) => Scale(new Vector2(width, height), ReferenceResolution, MatchWidthOrHeight);
+
+    public static float Scale(Vector2 screen, Vector2 reference, float match)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0) return 1;
+        float logWidth = MathF.Log2(screen.X / reference.X);
+        float logHeight = MathF.Log2(screen.Y / reference.Y);
+        float m = Math.Clamp(match, 0, 1);
+        return MathF.Pow(2, logWidth + (logHeight - logWidth) * m);
+    }
+
+    /// <summary>Makes the root fill a window of this size: centred, scaled, sized in layout units.</summary>
+    public void Fit(RectTransform root, int width, int height)
+    {
+        float s = ScaleFor(width, height);
+        var half = new Vector2(0.5f, 0.5f);
+        root.AnchorMin = half;
+        root.AnchorMax = half;
+        root.Pivot = half;
+        root.LocalScale = new Vector3(s, s, 1);
+        root.LocalRotationZ = 0;
+        root.SizeDelta = new Vector2(width / s, height / s);
+        root.AnchoredPosition = new Vector2(width / 2f, height / 2f);
+    }
+}
