@@ -185,6 +185,18 @@ public sealed class RectTransform
         SizeDelta = d;
     }
 
+    public void SetParent(RectTransform? parent, bool worldPositionStays = true) => Node.SetParent(parent?.Node, worldPositionStays);
+
+    public void SetAsFirstSibling() => Node.SetAsFirstSibling();
+
+    public void SetAsLastSibling() => Node.SetAsLastSibling();
+
+    public int SiblingIndex { get => Node.SiblingIndex; set => Node.SiblingIndex = value; }
+
+    public int ChildCount => Node.ChildCount;
+
+    public RectTransform GetChild(int index) => Node.GetChild(index).Rect;
+
     /// <summary>Copies every value of another rectangle (used when copying a template).</summary>
     public void CopyFrom(RectTransform other)
     {

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Tevro.Engine.Tests.layout;
+
+namespace Tevro.Engine.Tests.input;
+
+public class FocusAndKeyTests : UiFixture
+{
+    readonly List<string> journal = new();
+
+    FocusProbe Field(string name, float y, Node? parent = null)
+    {
+        var node = Add(name, parent);
+        var r = node.Rect;
+        r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
+        r.AnchoredPosition = new Vector2(0, -y);
+        r.SizeDelta = new Vector2(300, 80);
+        node.AddComponent<Image>();
+        var probe = node.AddComponent<FocusProbe>();
+        probe.Journal = journal;
+        return probe;
+    }
+
+    [Fact]
+    public void A_press_focuses_the_field_and_a_press_elsewhere_clears_focus()
+    {
+        var name = Field("Name", 0);
+        Host.Tap("Name");
+        Assert.Equal(name.Node, Host.Events().Focused);
+        Assert.Contains("Name:Select", journal);
+
+        var background = Add("Background");
+        background.AddComponent<Image>();
+        background.Rect.SetAsFirstSibling();
+        UiFixture.Stretch(background.Rect);
+        Host.Step();
+        Host.Events().QueuePointerDown(1000, 1900);
+        Host.Events().QueuePointerUp(1000, 1900);
+        Host.Step();
+        Assert.Null(Host.Events().Focused);
+        Assert.Equal("Name:Deselect", journal[^1]);
+    }
+
+    [Fact]
+    public void Keys_and_text_go_to_the_focused_field()
+    {
+        Field("Name", 0);
+        Host.Tap("Name");
+        journal.Clear();
+        Host.Type("王小明");
+        Host.Compose("ㄨㄤ");
+        Host.Compose("");
+        Host.Key(Key.Backspace);
+        Host.Key(Key.V, KeyModifiers.Control);
+        Assert.Equal(new[] { "Name:Text 王小明", "Name:Compose ㄨㄤ", "Name:Compose ", "Name:Key Backspace", "Name:Key Control+V" }, journal);
+    }
+
+    [Theory]
+    [InlineData(Key.C, KeyModifiers.Control, EditCommand.Copy)]
+    [InlineData(Key.X, KeyModifiers.Super, EditCommand.Cut)]
+    [InlineData(Key.V, KeyModifiers.Control | KeyModifiers.Shift, EditCommand.Paste)]
+    [InlineData(Key.A, KeyModifiers.Control, EditCommand.SelectAll)]
+    [InlineData(Key.Z, KeyModifiers.Control, EditCommand.Undo)]
+    [InlineData(Key.C, KeyModifiers.None, EditCommand.None)]
+    [InlineData(Key.Home, KeyModifiers.Control, EditCommand.None)]
+    public void Shortcuts_name_their_editing_command(Key key, KeyModifiers modifiers, EditCommand command) =>
+        Assert.Equal(command, new KeyEventData(Host.Events(), key, modifiers).Command);
+
+    [Fact]
+    public void Tab_moves_through_tab_stops_and_wraps_within_the_top_dialog()
+    {
+        var first = Field("First", 0);
+        var second = Field("Second", 100);
+        var skipped = Field("NotAStop", 200);
+        skipped.IsTabStop = false;
+        var third = Field("Third", 300);
+        foreach (var f in new[] { first, second, skipped, third }) f.UseKeys = false;
+        Host.Tap("First");
+        Host.Key(Key.Tab);
+        Assert.Equal(second.Node, Host.Events().Focused);
+        Host.Key(Key.Tab);
+        Assert.Equal(third.Node, Host.Events().Focused);
+        Host.Key(Key.Tab);
+        Assert.Equal(first.Node, Host.Events().Focused);
+        Host.Key(Key.Tab, KeyModifiers.Shift);
+        Assert.Equal(third.Node, Host.Events().Focused);
+
+        // With a dialog open, Tab stays inside it.
+        var dialog = new Node("Dialog", Host.Scene.Overlay);
+        UiFixture.Stretch(dialog.Rect);
+        var inDialog = Field("InDialog", 0, dialog);
+        inDialog.UseKeys = false;
+        Host.Key(Key.Tab);
+        Assert.Equal(inDialog.Node, Host.Events().Focused);
+        Host.Key(Key.Tab);
+        Assert.Equal(inDialog.Node, Host.Events().Focused);
+    }
+
+    [Fact]
+    public void Unused_keys_reach_the_event_systems_listeners()
+    {
+        var unhandled = new List<string>();
+        Host.Events().UnhandledKey += e => unhandled.Add(e.ToString());
+        var field = Field("Name", 0);
+        Host.Tap("Name");
+        Host.Key(Key.Enter); // used by the field
+        field.UseKeys = false;
+        Host.Key(Key.Escape); // seen by the field, then by the listeners
+        Assert.Equal(new[] { "Escape" }, unhandled);
+        Assert.Contains("Name:Key Escape", journal);
+    }
+
+    [Fact]
+    public void Focus_on_a_node_that_goes_away_is_dropped()
+    {
+        var field = Field("Name", 0);
+        Host.Tap("Name");
+        field.Node.SetActive(false);
+        Host.Events().SetFocus(field.Node);
+        Assert.Null(Host.Events().Focused);
+    }
+
+    [Fact]
+    public void The_clipboard_service_is_replaceable_and_starts_empty()
+    {
+        var events = Host.Events();
+        Assert.Equal("", events.Clipboard.GetText());
+        events.Clipboard.SetText("複製");
+        Assert.Equal("複製", events.Clipboard.GetText());
+    }
+}
