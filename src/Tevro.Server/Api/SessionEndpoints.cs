@@ -1,0 +1,33 @@
+using Microsoft.EntityFrameworkCore;
+using Tevro.Server.Data;
+using Tevro.Server.Security;
+
+namespace Tevro.Server.Api;
+
+/// <summary>"u/profile", "u/extend" and "u/logout": the signed-in user's own session.</summary>
+public static class SessionEndpoints
+{
+    public static void Map(RouteGroupBuilder signedIn)
+    {
+        signedIn.MapGet("profile", async (HttpContext http, TevroDb db) =>
+        {
+            var profile = await Profiles.BuildAsync(db, Caller.Of(http).UserId);
+            return profile is null ? Answers.Unauthorized() : Answers.Ok(profile);
+        });
+
+        signedIn.MapPost("extend", async (HttpContext http, TevroDb db, ServerClock clock) =>
+        {
+            var sessionId = Caller.Of(http).SessionId;
+            var now = clock.NowMs;
+            await db.Sessions.Where(s => s.Id == sessionId).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now));
+            return Answers.Ok();
+        });
+
+        signedIn.MapPost("logout", async (HttpContext http, TevroDb db) =>
+        {
+            var sessionId = Caller.Of(http).SessionId;
+            await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync();
+            return Answers.Ok();
+        });
+    }
+}

@@ -1,0 +1,47 @@
+using Microsoft.EntityFrameworkCore;
+using Tevro.Server.Data;
+using Tevro.Server.Security;
+
+namespace Tevro.Server.Api;
+
+/// <summary>"check", "key" and "u/login": the calls made before a token exists.</summary>
+public static class SignInEndpoints
+{
+    public static void Map(RouteGroupBuilder api)
+    {
+        api.MapGet("check", async (TevroDb db) =>
+            await db.Database.CanConnectAsync() ? Answers.Ok() : Answers.Refuse(503, 503, "伺服器暫時無法使用。"));
+
+        api.MapGet("key", async (OneTimeKeys keys) =>
+        {
+            await keys.PurgeExpiredAsync();
+            var (id, key) = await keys.IssueAsync();
+            return Answers.Ok(new { success = true, id, key });
+        });
+
+        api.MapPost("u/login", async (HttpContext http, SignInService signIn) =>
+        {
+            var fields = await RequestFields.ReadAsync(http.Request);
+            var request = new SignInRequest(
+                fields.Text("account") ?? "",
+                fields.Text("password") ?? "",
+                fields.Text("keyId") ?? "",
+                fields.Int("type") ?? 0,
+                fields.Text("fcmToken"),
+                fields.Text("uid"),
+                fields.Text("loginToken"),
+                http.Connection.RemoteIpAddress?.ToString() ?? "unknown");
+            var result = await signIn.SignInAsync(request);
+            if (result.Succeeded)
+                return Answers.Ok(new { success = true, token = result.Token });
+            if (result.LoginToken is not null)
+                return Answers.Ok(new
+                {
+                    success = false, code = result.Code, message = result.Message,
+                    loginToken = result.LoginToken, isLoggedIn = result.IsLoggedIn,
+                });
+            // A refusal is still an answer the client reads, so it keeps the status 200.
+            return Answers.Ok(new { success = false, code = result.Code, message = result.Message });
+        });
+    }
+}

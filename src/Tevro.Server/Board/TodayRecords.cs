@@ -1,0 +1,42 @@
+using Microsoft.EntityFrameworkCore;
+using Tevro.Server.Data;
+using Tevro.Server.Data.Entities;
+using Tevro.Server.Security;
+
+namespace Tevro.Server.Board;
+
+/// <summary>Today's stored record of an enrolment, created from the course's to-do list on first change.</summary>
+public sealed class TodayRecords(TevroDb db, ServerClock clock)
+{
+    /// <summary>The tracked record, or a refusal text when the student has no such course today.</summary>
+    public async Task<(BoardRecord? Record, string? Refusal)> FindAsync(int studentId, int courseId)
+    {
+        var today = clock.Today;
+        var record = await Load(today, studentId, courseId);
+        if (record is not null)
+            return (record, null);
+
+        var enrolment = await db.Enrolments.AsNoTracking().FirstOrDefaultAsync(e => e.StudentId == studentId && e.CourseId == courseId);
+        if (enrolment is null)
+            return (null, "找不到這位學生的這堂課程。");
+        var course = await db.Courses.AsNoTracking().Include(c => c.Todos).FirstAsync(c => c.Id == courseId);
+        if (course.Week != Weekdays.Iso(today))
+            return (null, "這堂課程今天沒有上課。");
+
+        db.BoardRecords.Add(BoardQuery.Untouched(enrolment, course, today));
+        try
+        {
+            await db.SaveChangesAsync();
+        }
+        catch (DbUpdateException)
+        {
+            // Another request created it at the same moment; use theirs.
+            db.ChangeTracker.Clear();
+        }
+        return (await Load(today, studentId, courseId), null);
+    }
+
+    private Task<BoardRecord?> Load(DateOnly date, int studentId, int courseId) =>
+        db.BoardRecords.Include(r => r.Items)
+            .FirstOrDefaultAsync(r => r.Date == date && r.StudentId == studentId && r.CourseId == courseId);
+}

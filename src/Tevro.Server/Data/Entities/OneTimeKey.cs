@@ -1,0 +1,9 @@
+namespace Tevro.Server.Data.Entities;
+
+/// <summary>An RSA key pair handed out by "key"; deleted when used or expired.</summary>
+public class OneTimeKey
+{
+    public string Id { get; set; } = "";
+    public byte[] PrivateKey { get; set; } = [];
+    public long ExpiresAt { get; set; }
+}

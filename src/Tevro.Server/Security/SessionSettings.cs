@@ -1,0 +1,16 @@
+namespace Tevro.Server.Security;
+
+/// <summary>Time limits and sign-in limits; bound from the "Tevro" configuration section.</summary>
+public sealed class SessionSettings
+{
+    /// <summary>A bearer token expires after this long without use.</summary>
+    public int SessionIdleMinutes { get; set; } = 60;
+    public int KeyLifetimeMinutes { get; set; } = 5;
+    public int TakeoverLifetimeMinutes { get; set; } = 5;
+    public int FailureWindowMinutes { get; set; } = 15;
+    public int MaxFailuresPerAccount { get; set; } = 5;
+    public int MaxFailuresPerAddress { get; set; } = 30;
+    public int PasswordIterations { get; set; } = PasswordHasher.DefaultIterations;
+
+    public long IdleMs => SessionIdleMinutes * 60_000L;
+}

@@ -1,0 +1,145 @@
+using Microsoft.EntityFrameworkCore;
+using Tevro.Server.Data;
+using Tevro.Server.Data.Entities;
+
+namespace Tevro.Server.Security;
+
+/// <summary>
+/// Checks an account and password hash and opens a device session. One account is signed in on one
+/// device at a time: a sign-in from another device while a session is live is refused with 652 and a
+/// one-time takeover ticket ("loginToken"), which the next sign-in of that device presents to end the
+/// other session. "isLoggedIn" tells the client whether this device has signed in to the account
+/// before; the client then takes over without asking.
+/// </summary>
+public sealed class SignInService(
+    TevroDb db, ServerClock clock, SessionSettings settings, OneTimeKeys keys, ILogger<SignInService> log)
+{
+    public async Task<SignInResult> SignInAsync(SignInRequest request)
+    {
+        var account = request.Account.Trim().ToLowerInvariant();
+        if (account.Length == 0 || request.EncryptedPassword.Length == 0 || request.KeyId.Length == 0)
+            return Refuse(SignInCodes.Incomplete, "請輸入帳號與密碼。");
+
+        var now = clock.NowMs;
+        if (await IsLimitedAsync(account, request.Address, now))
+        {
+            log.LogWarning("Sign-in refused for too many failures: {Account} from {Address}", account, request.Address);
+            return Refuse(SignInCodes.TooManyAttempts, "登入失敗次數過多，請稍後再試。");
+        }
+
+        var decryption = await keys.ConsumeAsync(request.KeyId, request.EncryptedPassword);
+        if (decryption is null)
+            return Refuse(SignInCodes.KeyUnusable, "登入金鑰已失效，請重新登入。");
+
+        var user = await db.Users.FirstOrDefaultAsync(u => u.Account == account);
+        var clientHash = decryption.Plaintext;
+        if (!ClientPasswordHash.IsWellFormed(clientHash) || user is null
+            || !PasswordHasher.Verify(clientHash!, user.PasswordHash, user.PasswordSalt, user.PasswordIterations))
+        {
+            if (user is null && clientHash is not null)
+                new PasswordHasher(settings.PasswordIterations).Waste(clientHash);
+            await RecordFailureAsync(account, request.Address, now);
+            log.LogInformation("Sign-in failed: {Account} from {Address}", account, request.Address);
+            return Refuse(SignInCodes.WrongCredentials, "帳號或密碼錯誤。");
+        }
+
+        var uid = string.IsNullOrWhiteSpace(request.Uid) ? null : request.Uid.Trim();
+        var otherDevices = await db.Sessions
+            .Where(s => s.UserId == user.Id && s.LastUsedAt >= now - settings.IdleMs)
+            .Where(s => uid == null || s.Uid == null || s.Uid != uid)
+            .ToListAsync();
+        if (otherDevices.Count > 0)
+        {
+            if (string.IsNullOrEmpty(request.LoginToken))
+                return await OfferTakeoverAsync(user, uid, now);
+            if (!await RedeemTicketAsync(user.Id, uid, request.LoginToken, now))
+                return Refuse(SignInCodes.TakeoverExpired, "登入驗證已逾時，請重新登入。");
+            db.Sessions.RemoveRange(otherDevices);
+            log.LogInformation("User {UserId} took over the session of another device", user.Id);
+        }
+
+        return await OpenSessionAsync(user, uid, request, now);
+    }
+
+    private async Task<SignInResult> OpenSessionAsync(User user, string? uid, SignInRequest request, long now)
+    {
+        // This device's older sessions and every expired one end here.
+        var stale = await db.Sessions
+            .Where(s => s.UserId == user.Id && ((uid != null && s.Uid == uid) || s.LastUsedAt < now - settings.IdleMs))
+            .ToListAsync();
+        db.Sessions.RemoveRange(stale);
+
+        var token = Secrets.NewToken();
+        db.Sessions.Add(new DeviceSession
+        {
+            UserId = user.Id,
+            TokenHash = Secrets.Hash(token),
+            Uid = uid,
+            FcmToken = string.IsNullOrWhiteSpace(request.FcmToken) ? null : request.FcmToken,
+            DeviceType = request.DeviceType,
+            CreatedAt = now,
+            LastUsedAt = now,
+        });
+        if (uid is not null && !await db.KnownDevices.AnyAsync(d => d.UserId == user.Id && d.Uid == uid))
+            db.KnownDevices.Add(new KnownDevice { UserId = user.Id, Uid = uid });
+        await db.SaveChangesAsync();
+
+        var accountKey = AccountKey(user.Account);
+        await db.SignInFailures.Where(f => f.Key == accountKey).ExecuteDeleteAsync();
+        log.LogInformation("User {UserId} signed in", user.Id);
+        return SignInResult.Success(token);
+    }
+
+    private async Task<SignInResult> OfferTakeoverAsync(User user, string? uid, long now)
+    {
+        var ticket = Secrets.NewToken();
+        db.TakeoverTickets.Add(new TakeoverTicket
+        {
+            UserId = user.Id,
+            TicketHash = Secrets.Hash(ticket),
+            Uid = uid,
+            ExpiresAt = now + settings.TakeoverLifetimeMinutes * 60_000L,
+        });
+        await db.SaveChangesAsync();
+        var knownDevice = uid is not null && await db.KnownDevices.AnyAsync(d => d.UserId == user.Id && d.Uid == uid);
+        log.LogInformation("User {UserId} is signed in on another device; takeover offered", user.Id);
+        return new SignInResult(null, SignInCodes.OtherDevice, "此帳號已在其它裝置登入。", ticket, knownDevice);
+    }
+
+    private async Task<bool> RedeemTicketAsync(int userId, string? uid, string ticket, long now)
+    {
+        var hash = Secrets.Hash(ticket);
+        var found = await db.TakeoverTickets.AsNoTracking().FirstOrDefaultAsync(t => t.TicketHash == hash);
+        if (found is null)
+            return false;
+        var removed = await db.TakeoverTickets.Where(t => t.Id == found.Id).ExecuteDeleteAsync();
+        return removed == 1 && found.UserId == userId && found.Uid == uid && found.ExpiresAt >= now;
+    }
+
+    private async Task<bool> IsLimitedAsync(string account, string address, long now)
+    {
+        var since = now - settings.FailureWindowMinutes * 60_000L;
+        var accountKey = AccountKey(account);
+        var addressKey = AddressKey(address);
+        var byAccount = await db.SignInFailures.CountAsync(f => f.Key == accountKey && f.At >= since);
+        if (byAccount >= settings.MaxFailuresPerAccount)
+            return true;
+        var byAddress = await db.SignInFailures.CountAsync(f => f.Key == addressKey && f.At >= since);
+        return byAddress >= settings.MaxFailuresPerAddress;
+    }
+
+    private async Task RecordFailureAsync(string account, string address, long now)
+    {
+        db.SignInFailures.Add(new SignInFailure { Key = AccountKey(account), At = now });
+        db.SignInFailures.Add(new SignInFailure { Key = AddressKey(address), At = now });
+        await db.SaveChangesAsync();
+        var old = now - settings.FailureWindowMinutes * 60_000L;
+        await db.SignInFailures.Where(f => f.At < old).ExecuteDeleteAsync();
+    }
+
+    private static string AccountKey(string account) => "a:" + account;
+
+    private static string AddressKey(string address) => "ip:" + address;
+
+    private static SignInResult Refuse(int code, string message) => new(null, code, message);
+}

@@ -1,0 +1,69 @@
+using System.Net;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Access;
+
+/// <summary>Teacher paths for staff only, parent paths for parents only.</summary>
+public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
+{
+    public static TheoryData<string, bool> TeacherPaths => new()
+    {
+        { "u/t/students/todos/dates", false }, { "u/t/students/todos", false }, { "u/t/todos", false },
+        { "u/t/students", false }, { "u/t/courses", false }, { "u/t/news", false }, { "u/t/carousels", false },
+        { "u/t/student/arrive", true }, { "u/t/student/leave", true }, { "u/t/student/pick-up", true },
+        { "u/t/student/pick-up/messaging", true }, { "u/t/student/take-off", true }, { "u/t/student/status", true },
+        { "u/t/student/todo/change", true }, { "u/t/student/todo/add", true }, { "u/t/student/todo/delete", true },
+        { "u/t/student/course/add", true },
+    };
+
+    public static TheoryData<string> ParentPaths => new()
+    {
+        "u/p/students/todos/dates", "u/p/students/todos", "u/p/news", "u/p/carousels",
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(TeacherPaths))]
+    public async Task ParentTokenIsForbiddenOnTeacherPaths(string path, bool post)
+    {
+        using var parent = await ParentAsync(3);
+        // The parent names its own child: it still may not change anything.
+        (string, object?)[] fields = [("studentId", 5), ("courseId", 3), ("time", "15:00"), ("takeOff", true), ("todoOrder", 1), ("todoStatus", 1), ("todoId", 1)];
+        var answer = post ? await parent.PostAsync(path, fields) : await parent.GetAsync(path);
+        Assert.Equal(HttpStatusCode.Forbidden, answer.Status);
+        Assert.False(answer.Success);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(ParentPaths))]
+    public async Task TeacherTokenIsForbiddenOnParentPaths(string path)
+    {
+        using var teacher = await TeacherAsync();
+        var answer = await teacher.GetAsync(path, ("year", 2026), ("month", 1), ("day", 5));
+        Assert.Equal(HttpStatusCode.Forbidden, answer.Status);
+    }
+
+    [SkippableFact]
+    public async Task AdministratorUsesTheTeacherSide()
+    {
+        using var admin = await SignedInAsync("admin", Seed.DemoAccounts.AdminPassword);
+        Assert.True((await admin.GetAsync("u/t/todos")).Success);
+        Assert.Equal(HttpStatusCode.Forbidden, (await admin.GetAsync("u/p/news")).Status);
+    }
+
+    [SkippableFact]
+    public async Task AParentAskingForAnotherFamilysChildGetsOnlyTheirOwn()
+    {
+        using var parent = await ParentAsync(1);
+        var today = Server.Clock.Today;
+        var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
+        for (var d = 0; d < 5; d++)
+        {
+            var day = monday.AddDays(d);
+            // Student 3 belongs to parent02; the extra parameter must not widen the answer.
+            var board = await parent.GetAsync("u/p/students/todos", ("year", day.Year), ("month", day.Month), ("day", day.Day), ("studentId", 3));
+            Assert.True(board.Success);
+            Assert.DoesNotContain(board.Items("todos"), r => r.GetProperty("studentId").GetInt32() == 3);
+            Assert.DoesNotContain(board.Items("students"), s => s.GetProperty("id").GetInt32() == 3);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using Tevro.Server.Data;
+using Tevro.Server.Hosting;
+
+namespace Tevro.Server.Tests.Hosting;
+
+public class OptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--db", "a.db", "--seed", "--urls", "http://x:1" }, "a.db", true, new[] { "--urls", "http://x:1" })]
+    [InlineData(new[] { "--db=Host=h;Database=d" }, "Host=h;Database=d", false, new string[0])]
+    [InlineData(new[] { "--urls", "http://y:2" }, ServerOptions.DefaultDatabase, false, new[] { "--urls", "http://y:2" })]
+    public void CommandLineSplitsServerOptionsFromHostOptions(string[] args, string db, bool seed, string[] rest)
+    {
+        var options = ServerOptions.Parse(args);
+        Assert.Equal((db, seed), (options.Database, options.Seed));
+        Assert.Equal(rest, options.HostArgs);
+    }
+
+    [Theory]
+    [InlineData("tevro.db", false)]
+    [InlineData("/var/lib/tevro/centre.db", false)]
+    [InlineData("Host=127.0.0.1;Port=5433;Database=tevro;Username=u;Password=p", true)]
+    [InlineData("server=db;database=tevro", true)]
+    public void DatabaseKindFollowsTheValue(string value, bool postgres) =>
+        Assert.Equal(postgres, new DatabaseTarget(value).IsPostgres);
+
+    [Fact]
+    public void DatabaseDescriptionLeavesOutThePassword()
+    {
+        var text = new DatabaseTarget("Host=db;Port=5432;Database=tevro;Username=centre;Password=s3cret").Describe();
+        Assert.DoesNotContain("s3cret", text);
+        Assert.Contains("Database=tevro", text);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Net;
+using Tevro.Server.Data.Entities;
+using Tevro.Server.Security;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.SignIn;
+
+/// <summary>Idle expiry of tokens, key lifetime and sign-in limits; each test moves the server clock forward.</summary>
+public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
+{
+    private const string Password = "secret-pass";
+
+    [SkippableFact]
+    public async Task IdleTokenGets401AndTheSameRequestWorksAfterANewSignIn()
+    {
+        var account = await NewAccountAsync(Role.Teacher);
+        using var client = NewClient();
+        await client.SignInAsync(account, Password);
+        Server.Clock.Advance(TimeSpan.FromMinutes(61));
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync("u/t/todos")).Status);
+        Assert.True((await client.SignInAsync(account, Password)).Success, "an expired session on the same device does not ask");
+        Assert.True((await client.GetAsync("u/t/todos")).Success);
+    }
+
+    [SkippableFact]
+    public async Task UseAndExtendKeepATokenAlive()
+    {
+        var account = await NewAccountAsync(Role.Parent);
+        using var client = NewClient();
+        await client.SignInAsync(account, Password);
+        for (var i = 0; i < 3; i++)
+        {
+            Server.Clock.Advance(TimeSpan.FromMinutes(45));
+            Assert.True((await client.PostAsync("u/extend")).Success, $"extension {i}");
+        }
+        Server.Clock.Advance(TimeSpan.FromMinutes(45));
+        Assert.True((await client.GetAsync("u/p/news")).Success);
+    }
+
+    [SkippableFact]
+    public async Task ExpiredKeyIsRefused()
+    {
+        var account = await NewAccountAsync(Role.Teacher);
+        using var client = NewClient();
+        var key = await client.GetAsync("key");
+        Server.Clock.Advance(TimeSpan.FromMinutes(6));
+        var answer = await client.LoginWithKeyAsync(key.Text("id"), key.Text("key"), account, ClientPasswordHash.Compute(account, Password));
+        Assert.Equal(SignInCodes.KeyUnusable, answer.Code);
+    }
+
+    [SkippableFact]
+    public async Task ExpiredSessionOnAnotherDeviceDoesNotBlockASignIn()
+    {
+        var account = await NewAccountAsync(Role.Teacher);
+        using var a = NewClient();
+        using var b = NewClient();
+        await a.SignInAsync(account, Password, uid: "A");
+        Server.Clock.Advance(TimeSpan.FromMinutes(61));
+        Assert.True((await b.SignInAsync(account, Password, uid: "B")).Success);
+    }
+
+    [SkippableFact]
+    public async Task RepeatedFailuresLockTheAccountForAWhile()
+    {
+        var account = await NewAccountAsync(Role.Teacher);
+        using var client = NewClient();
+        for (var i = 0; i < 5; i++)
+            Assert.Equal(SignInCodes.WrongCredentials, (await client.SignInAsync(account, "guess" + i)).Code);
+
+        var locked = await client.SignInAsync(account, Password);
+        Assert.Equal(SignInCodes.TooManyAttempts, locked.Code);
+        Assert.Equal("登入失敗次數過多，請稍後再試。", locked.Text("message"));
+
+        Server.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.True((await client.SignInAsync(account, Password)).Success);
+    }
+
+    [SkippableFact]
+    public async Task ManyFailuresFromOneAddressLockThatAddress()
+    {
+        Server.Clock.Advance(TimeSpan.FromMinutes(16)); // forget the failures of other tests
+        using var client = NewClient();
+        for (var i = 0; i < 30; i++)
+            await client.SignInAsync("nobody" + i, "guess");
+        var account = await NewAccountAsync(Role.Parent);
+        Assert.Equal(SignInCodes.TooManyAttempts, (await client.SignInAsync(account, Password)).Code);
+        Server.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.True((await client.SignInAsync(account, Password)).Success);
+    }
+}

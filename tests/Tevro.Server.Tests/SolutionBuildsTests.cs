@@ -1,7 +1,0 @@
-namespace Tevro.Server.Tests;
-
-public class SolutionBuildsTests
-{
-    [Fact]
-    public void TestAssemblyLoads() => Assert.NotNull(typeof(SolutionBuildsTests).Assembly);
-}

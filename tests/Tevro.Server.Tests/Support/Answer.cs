@@ -1,0 +1,23 @@
+using System.Net;
+using System.Text.Json;
+
+namespace Tevro.Server.Tests.Support;
+
+/// <summary>One server answer: its status and its JSON body.</summary>
+public sealed record Answer(HttpStatusCode Status, JsonElement Json)
+{
+    public bool Success => Json.ValueKind == JsonValueKind.Object
+        && Json.TryGetProperty("success", out var s) && s.ValueKind == JsonValueKind.True;
+
+    public int Code => Json.GetProperty("code").GetInt32();
+
+    public string Text(string name) => Json.GetProperty(name).GetString() ?? "";
+
+    public bool Has(string name) => Json.TryGetProperty(name, out _);
+
+    public JsonElement this[string name] => Json.GetProperty(name);
+
+    public IEnumerable<JsonElement> Items(string name) => Json.GetProperty(name).EnumerateArray();
+
+    public override string ToString() => $"{(int)Status} {Json}";
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tevro.Server.Security;
+
+namespace Tevro.Server.Tests.Support;
+
+/// <summary>Talks to a running server over real HTTP the way the client does: query GETs, form POSTs, bearer token.</summary>
+public sealed class ApiClient(ServerHandle server) : IDisposable
+{
+    private readonly HttpClient http = new() { BaseAddress = new Uri(server.ApiUrl) };
+
+    public string? Token { get; set; }
+
+    public async Task<Answer> GetAsync(string path, params (string Name, object? Value)[] query)
+    {
+        var text = string.Concat(query.Where(q => q.Value is not null).Select(q => $"{q.Name}={Uri.EscapeDataString(Wire(q.Value!))}&"));
+        using var request = new HttpRequestMessage(HttpMethod.Get, path + "?" + text);
+        return await SendAsync(request);
+    }
+
+    public async Task<Answer> PostAsync(string path, params (string Name, object? Value)[] fields)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path);
+        if (fields.Length > 0)
+            request.Content = new FormUrlEncodedContent(fields.Where(f => f.Value is not null)
+                .Select(f => new KeyValuePair<string, string>(f.Name, Wire(f.Value!))));
+        return await SendAsync(request);
+    }
+
+    /// <summary>"key" then "u/login" with the password hashed and encrypted as the client does; keeps the token on success.</summary>
+    public async Task<Answer> SignInAsync(string account, string password, string? uid = "device-1", string? loginToken = null)
+    {
+        var key = await GetAsync("key");
+        var answer = await LoginWithKeyAsync(key.Text("id"), key.Text("key"), account, ClientPasswordHash.Compute(account, password), uid, loginToken);
+        if (answer.Success)
+            Token = answer.Text("token");
+        return answer;
+    }
+
+    public Task<Answer> LoginWithKeyAsync(string keyId, string publicKey, string account, string clientHash,
+        string? uid = "device-1", string? loginToken = null) =>
+        PostAsync("u/login",
+            ("account", account.ToLowerInvariant()),
+            ("password", Encrypt(clientHash, publicKey)),
+            ("keyId", keyId),
+            ("type", 1),
+            ("fcmToken", "fcm-test"),
+            ("uid", uid),
+            ("loginToken", loginToken));
+
+    public static string Encrypt(string text, string publicKeyBase64)
+    {
+        using var rsa = RSA.Create();
+        rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(publicKeyBase64), out _);
+        return Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes(text), RSAEncryptionPadding.Pkcs1));
+    }
+
+    public async Task<byte[]> GetFileAsync(string relative)
+    {
+        using var response = await http.GetAsync(new Uri(server.FileUrl + relative + "?"));
+        return response.IsSuccessStatusCode ? await response.Content.ReadAsByteArrayAsync() : [];
+    }
+
+    private async Task<Answer> SendAsync(HttpRequestMessage request)
+    {
+        if (Token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token);
+        using var response = await http.SendAsync(request);
+        var body = await response.Content.ReadAsStringAsync();
+        var json = body.Length == 0 ? default : JsonDocument.Parse(body).RootElement.Clone();
+        return new Answer(response.StatusCode, json);
+    }
+
+    /// <summary>Integers in decimal, booleans as "True"/"False", like the client.</summary>
+    private static string Wire(object value) => value switch
+    {
+        bool b => b ? "True" : "False",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    public void Dispose() => http.Dispose();
+}

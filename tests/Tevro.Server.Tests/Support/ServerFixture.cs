@@ -1,0 +1,23 @@
+namespace Tevro.Server.Tests.Support;
+
+/// <summary>One seeded server per test class, on loopback with its own fresh database.</summary>
+public abstract class ServerFixture : IAsyncLifetime
+{
+    public ServerHandle? Server { get; private set; }
+
+    /// <summary>Why this database variant cannot run here, or null.</summary>
+    public string? SkipReason { get; protected set; }
+
+    protected abstract Task<ServerHandle?> StartAsync();
+
+    protected virtual Task CleanUpAsync() => Task.CompletedTask;
+
+    public async Task InitializeAsync() => Server = await StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        if (Server is not null)
+            await Server.StopAsync();
+        await CleanUpAsync();
+    }
+}
