@@ -17,6 +17,12 @@ public sealed class SnapScroll
     public float SnapDuration = 0.3f;
     public Func<float, float> SnapEasing = OutCubic;
 
+    /// <summary>Pages one row at a time: a released flick moves to the neighbour of the row the drag
+    /// started on, whatever its speed, and there is no glide.</summary>
+    public bool Paging;
+    /// <summary>Speed in rows per second above which a released drag counts as a flick when paging.</summary>
+    public float FlickVelocity = 1f;
+
     /// <summary>Rows that fit in the view; scales the rubber band past the ends.</summary>
     public float ViewRows = 1;
 
@@ -84,6 +90,7 @@ public sealed class SnapScroll
     {
         if (!dragging) return;
         dragging = false;
+        if (Paging) { EndPage(); return; }
         if (!Inertia) Velocity = 0;
         if (SnapEnabled && Math.Abs(Velocity) < SnapVelocityThreshold) StartSnap();
     }
@@ -172,6 +179,18 @@ public sealed class SnapScroll
     {
         animation = null;
         Velocity = 0;
+    }
+
+    void EndPage()
+    {
+        float start = MathF.Round(dragStart, MidpointRounding.AwayFromZero);
+        float target = MathF.Round(position, MidpointRounding.AwayFromZero);
+        if (target == start && Math.Abs(Velocity) >= FlickVelocity) target = start + Math.Sign(Velocity);
+        if (!Wraps) target = Math.Clamp(target, 0, Math.Max(0, totalCount - 1));
+        Velocity = 0;
+        if (totalCount == 0) return;
+        SelectionChanged?.Invoke(IndexAt(target));
+        animation = new Animation(position, target, SnapDuration, SnapEasing, null);
     }
 
     void StartSnap()
