@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Tevro.Engine;
+
+/// <summary>
+/// Builds each standard control as a small tree of images and labels in the house look (reference
+/// units), ready to be restyled by layout code. Every method returns the control's component.
+/// </summary>
+public static class DefaultControls
+{
+    public static readonly Color Primary = Color.FromHex("#3D7BFD");
+    public static readonly Color Surface = Color.White;
+    public static readonly Color TextColor = Color.FromHex("#1F2430");
+    public static readonly Color SecondaryText = Color.FromHex("#6B7280");
+    public static readonly Color Divider = Color.FromHex("#E5E7EB");
+    public static readonly Color Idle = Color.FromHex("#AEB6C4");
+
+    public static Button CreateButton(Node parent, string text, string name = "Button")
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(360, 112);
+        var background = node.AddComponent<Image>();
+        background.Color = Primary;
+        background.CornerRadius = 24;
+        var label = AddLabel(node, "Text", text, 40, Color.White, TextAnchor.MiddleCenter);
+        label.Bold = true;
+        return node.AddComponent<Button>();
+    }
+
+    public static Toggle CreateToggle(Node parent, string text, string name = "Toggle")
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(400, 80);
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var box = new Node("Background", node);
+        box.Rect.AnchorMin = box.Rect.AnchorMax = new Vector2(0, 0.5f);
+        box.Rect.Pivot = new Vector2(0, 0.5f);
+        box.Rect.SizeDelta = new Vector2(56, 56);
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Color = Surface;
+        boxImage.CornerRadius = 12;
+        boxImage.BorderWidth = 4;
+        boxImage.BorderColor = Idle;
+        var check = new Node("Checkmark", box);
+        Stretch(check.Rect, 12);
+        var checkImage = check.AddComponent<Image>();
+        checkImage.Color = Primary;
+        checkImage.CornerRadius = 6;
+        checkImage.RaycastTarget = false;
+        var label = AddLabel(node, "Label", text, 40, TextColor, TextAnchor.MiddleLeft);
+        label.Rect.OffsetMin = new Vector2(80, 0);
+        var toggle = node.AddComponent<Toggle>();
+        toggle.targetGraphic = boxImage;
+        toggle.graphic = checkImage;
+        return toggle;
+    }
+
+    public static Slider CreateSlider(Node parent, string name = "Slider")
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(600, 24);
+        var background = new Node("Background", node);
+        Stretch(background.Rect, 0);
+        var backgroundImage = background.AddComponent<Image>();
+        backgroundImage.Color = Divider;
+        backgroundImage.CornerRadius = 12;
+        var area = new Node("Fill Area", node);
+        Stretch(area.Rect, 0);
+        var fill = new Node("Fill", area);
+        Stretch(fill.Rect, 0);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Primary;
+        fillImage.CornerRadius = 12;
+        var slider = node.AddComponent<Slider>();
+        slider.fillRect = fill.Rect;
+        slider.targetGraphic = fillImage;
+        slider.transition = SelectionTransition.None;
+        return slider;
+    }
+
+    /// <summary>A scroll view filling its parent: "Viewport" clips, "Content" (anchored at the top left) holds the items.</summary>
+    public static ScrollRect CreateScrollView(Node parent, bool horizontal, bool vertical, string name = "Scroll View")
+    {
+        var node = new Node(name, parent);
+        Stretch(node.Rect, 0);
+        var hit = node.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var viewport = new Node("Viewport", node);
+        Stretch(viewport.Rect, 0);
+        viewport.AddComponent<RectMask2D>();
+        var content = new Node("Content", viewport);
+        content.Rect.AnchorMin = new Vector2(0, 1);
+        content.Rect.AnchorMax = new Vector2(vertical && !horizontal ? 1 : 0, 1);
+        if (horizontal && !vertical) content.Rect.AnchorMin = Vector2.Zero;
+        content.Rect.Pivot = new Vector2(0, 1);
+        content.Rect.SizeDelta = new Vector2(horizontal && !vertical ? 0 : 0, 0);
+        var scroll = node.AddComponent<ScrollRect>();
+        scroll.viewport = viewport.Rect;
+        scroll.content = content.Rect;
+        scroll.horizontal = horizontal;
+        scroll.vertical = vertical;
+        return scroll;
+    }
+
+    public static Dropdown CreateDropdown(Node parent, string name = "Dropdown")
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(400, 100);
+        var background = node.AddComponent<Image>();
+        background.Color = Surface;
+        background.CornerRadius = 24;
+        background.BorderWidth = 3;
+        background.BorderColor = Divider;
+        var caption = AddLabel(node, "Label", "", 40, TextColor, TextAnchor.MiddleLeft);
+        caption.Rect.OffsetMin = new Vector2(32, 0);
+        caption.Rect.OffsetMax = new Vector2(-80, 0);
+        caption.Wrap = false;
+        caption.Overflow = TextOverflow.Ellipsis;
+        var arrow = AddLabel(node, "Arrow", "▾", 40, SecondaryText, TextAnchor.MiddleCenter);
+        arrow.Rect.AnchorMin = new Vector2(1, 0);
+        arrow.Rect.OffsetMin = new Vector2(-80, 0);
+        var dropdown = node.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
+        return dropdown;
+    }
+
+    /// <summary>A one-line text input: "Text Area" clips the "Placeholder" and "Text" labels.</summary>
+    public static InputField CreateInputField(Node parent, string placeholderText, string name = "InputField")
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(800, 112);
+        var background = node.AddComponent<Image>();
+        background.Color = Surface;
+        background.CornerRadius = 24;
+        background.BorderWidth = 3;
+        background.BorderColor = Divider;
+        var area = new Node("Text Area", node);
+        Stretch(area.Rect, 0);
+        area.Rect.OffsetMin = new Vector2(32, 16);
+        area.Rect.OffsetMax = new Vector2(-32, -16);
+        area.AddComponent<RectMask2D>();
+        var placeholder = AddLabel(area, "Placeholder", placeholderText, 40, SecondaryText, TextAnchor.MiddleLeft);
+        placeholder.Wrap = false;
+        var text = AddLabel(area, "Text", "", 40, TextColor, TextAnchor.MiddleLeft);
+        text.Wrap = false;
+        text.RichText = false;
+        var field = node.AddComponent<InputField>();
+        field.textComponent = text;
+        field.placeholder = placeholder;
+        return field;
+    }
+
+    static Label AddLabel(Node parent, string name, string text, float size, Color color, TextAnchor alignment)
+    {
+        var node = new Node(name, parent);
+        Stretch(node.Rect, 0);
+        var label = node.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    static void Stretch(RectTransform rect, float inset)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.OffsetMin = new Vector2(inset, inset);
+        rect.OffsetMax = new Vector2(-inset, -inset);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tevro.Engine;
+
+public enum ScrollDirection { Vertical, Horizontal }

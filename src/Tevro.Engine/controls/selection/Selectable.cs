@@ -1,0 +1,146 @@
+namespace Tevro.Engine;
+
+/// <summary>
+/// Base of the controls a user can press. It is interactable only when its own flag allows it and every
+/// opacity group above it does, and it tints its target graphic by state: normal, highlighted (pointer
+/// over it), pressed, selected (holding keyboard focus) or disabled.
+/// </summary>
+public class Selectable : Component
+{
+    bool interactableFlag = true;
+
+    public SelectionTransition transition = SelectionTransition.ColorTint;
+    public ColorBlock colors = ColorBlock.Default;
+    /// <summary>The graphic tinted by state; the first graphic on the node when left empty.</summary>
+    public Graphic? targetGraphic;
+
+    [NonCopied] bool pointerInside;
+    [NonCopied] bool pointerDown;
+    [NonCopied] bool hasFocus;
+    [NonCopied] SelectionState shownState = SelectionState.Normal;
+    [NonCopied] Color tintFrom = Color.White;
+    [NonCopied] Color tintTo = Color.White;
+    [NonCopied] float tintElapsed = float.MaxValue;
+    [NonCopied] Color baseColor;
+    [NonCopied] Color lastWritten;
+    [NonCopied] Graphic? tintedGraphic;
+
+    /// <summary>The control's own switch; groups above it can still make it non-interactable.</summary>
+    public bool interactable
+    {
+        get => interactableFlag;
+        set
+        {
+            if (interactableFlag == value) return;
+            interactableFlag = value;
+            if (!value) pointerDown = false;
+            OnInteractableChanged();
+            Host.Current?.MarkDirty();
+        }
+    }
+
+    /// <summary>Whether a tap reaches the control now: its own flag and every opacity group above it.</summary>
+    public bool IsInteractable() => interactableFlag && node != null && CanvasGroup.AllowsInteraction(Node);
+
+    public bool IsPointerInside => pointerInside;
+    public bool IsPressed => pointerDown && IsInteractable();
+    public bool HasFocus => hasFocus;
+
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable()) return SelectionState.Disabled;
+            if (pointerDown) return SelectionState.Pressed;
+            if (hasFocus) return SelectionState.Selected;
+            return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    protected override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+    }
+
+    protected override void OnEnable()
+    {
+        ApplyState(instant: true);
+    }
+
+    protected override void OnDisable()
+    {
+        pointerDown = false;
+        pointerInside = false;
+        hasFocus = false;
+        ApplyState(instant: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        ApplyState(instant: false);
+    }
+
+    protected virtual void OnInteractableChanged() { }
+
+    /// <summary>Pointer bookkeeping shared by every control; the input handlers of subclasses call these.</summary>
+    protected void NotePointerEnter() => pointerInside = true;
+
+    protected void NotePointerExit() => pointerInside = false;
+
+    protected void NotePointerDown()
+    {
+        if (IsInteractable()) pointerDown = true;
+    }
+
+    protected void NotePointerUp() => pointerDown = false;
+
+    protected void NoteFocus(bool focused) => hasFocus = focused;
+
+    void ApplyState(bool instant)
+    {
+        var state = IsActiveAndEnabled ? CurrentState : SelectionState.Normal;
+        if (state != shownState || instant)
+        {
+            shownState = state;
+            var target = transition == SelectionTransition.ColorTint ? colors.For(state) * new Color(colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier) : Color.White;
+            tintFrom = instant ? target : CurrentTint();
+            tintTo = target;
+            tintElapsed = instant || colors.fadeDuration <= 0 ? float.MaxValue : 0;
+        }
+        else if (tintElapsed < colors.fadeDuration)
+        {
+            tintElapsed += Host.Current?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
+        }
+        WriteTint(CurrentTint());
+    }
+
+    Color CurrentTint()
+    {
+        if (tintElapsed >= colors.fadeDuration) return tintTo;
+        return Color.Lerp(tintFrom, tintTo, Math.Clamp(tintElapsed / colors.fadeDuration, 0, 1));
+    }
+
+    // The graphic keeps the colour the layout gave it; the tint is applied on top of that, and a colour
+    // set by anyone else since the last write becomes the new base.
+    void WriteTint(Color tint)
+    {
+        var graphic = targetGraphic;
+        if (graphic == null || graphic.IsDestroyed) return;
+        if (graphic != tintedGraphic)
+        {
+            tintedGraphic = graphic;
+            baseColor = graphic.Color;
+            lastWritten = graphic.Color;
+        }
+        else if (graphic.Color != lastWritten)
+        {
+            baseColor = graphic.Color;
+        }
+        var shown = baseColor * tint;
+        if (graphic.Color != shown) graphic.Color = shown;
+        lastWritten = shown;
+    }
+
+    /// <summary>The colour of the target graphic without the state tint.</summary>
+    public Color BaseColor => tintedGraphic != null ? baseColor : targetGraphic?.Color ?? Color.White;
+}

@@ -1,0 +1,3 @@
+namespace Tevro.Engine;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,3 @@
+namespace Tevro.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
