@@ -15,6 +15,17 @@ public class Host : IDisposable
     int screenWidth = 540;
     int screenHeight = 960;
 
+    static Host()
+    {
+        // A failed task that nobody awaited nor forgot explicitly still reaches the log.
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            foreach (var error in e.Exception.InnerExceptions)
+                if (error is not OperationCanceledException) Debug.LogException(error);
+            e.SetObserved();
+        };
+    }
+
     public Host()
     {
         Clock = new FrameClock();

@@ -168,7 +168,7 @@ public class LifecycleTests : IDisposable
     [Fact]
     public void AThrowingUpdateIsLoggedAndTheOthersStillRun()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         new Node("bad").AddComponent<Thrower>();
         new Node("good").AddComponent<Probe>();
         host.RunFrames(1);

@@ -18,7 +18,7 @@ public class UIEventTests
     [Fact]
     public void AFailingListenerIsLoggedAndTheOthersStillRun()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         var ran = new List<int>();
         var change = new UIEvent<int>();
         change.AddListener(v => ran.Add(v));

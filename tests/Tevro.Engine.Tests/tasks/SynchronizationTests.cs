@@ -62,7 +62,7 @@ public class SynchronizationTests : IDisposable
     [Fact]
     public void FailuresOfUnawaitedWorkGoToTheLogWithTheirStack()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         async Task Fails()
         {
             await Frame.NextFrame();
@@ -85,7 +85,7 @@ public class SynchronizationTests : IDisposable
     [Fact]
     public void CancellationOfUnawaitedWorkIsSilent()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         var node = new Node("n");
         async Task Wait()
         {

@@ -85,7 +85,7 @@ public class TweenControlTests : IDisposable
     [Fact]
     public void ATweenBoundToADestroyedNodeStopsSilently()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         var node = new Node("fading");
         float alpha = 1;
         bool completed = false;
@@ -137,7 +137,7 @@ public class TweenControlTests : IDisposable
     [Fact]
     public void AFailingCallbackIsLoggedAndTheTweenGoesOn()
     {
-        using var log = new LogCapture();
+        using var log = Debug.Record();
         float value = 0;
         Tween.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).OnUpdate(() => throw new InvalidOperationException("tween callback 51e2"));
         host.Advance(500);
