@@ -3,13 +3,28 @@ namespace Tevro.Engine;
 /// <summary>Base of the containers that place their active children (those not ignoring layout).</summary>
 public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 {
-    RectOffset padding = new();
+    // Kept as a plain array so a template copy gets its own values; the view below is rebuilt per copy.
+    int[] padding = new int[4];
+    [NonCopied] RectOffset? paddingView;
     TextAnchor childAlignment = TextAnchor.UpperLeft;
     readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
     [NonCopied] internal readonly List<RectTransform> rectChildren = new();
+    [NonCopied] int childrenSignature;
 
-    /// <summary>Space kept free inside the edges. Changes made on the object apply at the next layout pass.</summary>
-    public RectOffset Padding { get => padding; set { padding = value ?? new RectOffset(); SetDirty(); } }
+    /// <summary>Space kept free inside the edges; a side written on it applies at the next layout pass.</summary>
+    public RectOffset Padding
+    {
+        get => paddingView ??= new RectOffset(padding, SetDirty);
+        set
+        {
+            var v = value ?? new RectOffset();
+            var view = Padding;
+            view.Left = v.Left;
+            view.Right = v.Right;
+            view.Top = v.Top;
+            view.Bottom = v.Bottom;
+        }
+    }
 
     public TextAnchor ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
 
@@ -52,10 +67,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     /// <summary>Where content of the given size starts along the axis, measured from the left or the top.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        float required = requiredSpaceWithoutPadding + (axis == 0 ? padding.Horizontal : padding.Vertical);
+        float required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
         float available = axis == 0 ? Rect.Rect.Width : Rect.Rect.Height;
         float surplus = available - required;
-        return (axis == 0 ? padding.Left : padding.Top) + surplus * GetAlignmentOnAxis(axis);
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * GetAlignmentOnAxis(axis);
     }
 
     /// <summary>Anchors the child to the top-left corner and places it along the axis, keeping its size.</summary>
@@ -84,6 +99,16 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         if (axis == 0) p.X = pos + size * child.Pivot.X * scaleFactor;
         else p.Y = -pos - size * (1f - child.Pivot.Y) * scaleFactor;
         child.AnchoredPosition = p;
+    }
+
+    /// <summary>Notices children shown, hidden, added, removed or reordered since the last frame.</summary>
+    protected override void LateUpdate()
+    {
+        int signature = 17;
+        foreach (var child in Node.Children) signature = HashCode.Combine(signature, child.InstanceId, child.ActiveSelf);
+        if (signature == childrenSignature) return;
+        childrenSignature = signature;
+        SetDirty();
     }
 
     protected override void OnEnable() => SetDirty();

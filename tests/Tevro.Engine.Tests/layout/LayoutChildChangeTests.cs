@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Tevro.Engine.Tests.layout;
+
+public class LayoutChildChangeTests : UiFixture
+{
+    [Fact]
+    public void Showing_hiding_and_reordering_plain_children_rearranges_the_container()
+    {
+        var row = Add("Row", size: new Vector2(300, 50));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = false;
+        group.ChildForceExpandWidth = false;
+        var a = Add("a", row, new Vector2(100, 50));
+        var b = Add("b", row, new Vector2(100, 50));
+        Host.Step();
+        Assert.Equal(100, Box(b.Rect).Left);
+        a.SetActive(false);
+        Host.Step();
+        Assert.Equal(0, Box(b.Rect).Left);
+        a.SetActive(true);
+        b.SetAsFirstSibling();
+        Host.Step();
+        Assert.Equal(0, Box(b.Rect).Left);
+        Assert.Equal(100, Box(a.Rect).Left);
+    }
+}

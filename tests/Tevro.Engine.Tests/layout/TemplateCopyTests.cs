@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tevro.Engine.Tests.layout;
+
+public class TemplateCopyTests : UiFixture
+{
+    [Fact]
+    public void A_copied_card_keeps_its_rectangles_and_layout_settings_apart_from_the_template()
+    {
+        var template = Host.Scene.Store(new Node("Card"));
+        template.Rect.AnchorMin = new Vector2(0, 1);
+        template.Rect.AnchorMax = new Vector2(1, 1);
+        template.Rect.Pivot = new Vector2(0.5f, 1);
+        template.Rect.SizeDelta = new Vector2(-80, 200);
+        var group = template.AddComponent<VerticalLayoutGroup>();
+        group.Padding = new RectOffset(10, 10, 20, 20);
+        group.Spacing = 8;
+        var title = new Node("Title", template).AddComponent<Label>();
+        title.Text = "<b>王小明</b>";
+        title.FontSize = 48;
+
+        var copy = Objects.Instantiate(template, Root);
+        var copyGroup = copy.GetComponent<VerticalLayoutGroup>()!;
+        copyGroup.Padding.Top = 99;
+        Host.Step();
+
+        Assert.Equal(20, group.Padding.Top);
+        Assert.Equal(99, copyGroup.Padding.Top);
+        Assert.Equal(8, copyGroup.Spacing);
+        Assert.Equal(new Vector2(-80, 200), copy.Rect.SizeDelta);
+        Assert.Equal(1080 - 80, copy.Rect.Rect.Width);
+        var copyTitle = copy.GetComponentInChildren<Label>()!;
+        Assert.Equal("王小明", copyTitle.ShownText);
+        Assert.Equal(99, Box(copyTitle.Rect).Top);
+        Assert.Contains(Host.DisplayList.Commands, c => c.Text == "王小明" && c.Bold);
+    }
+}
