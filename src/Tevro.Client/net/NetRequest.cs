@@ -111,6 +111,8 @@ public sealed class NetRequest : IDisposable
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         if (started) throw new InvalidOperationException("A web request is sent only once.");
         started = true;
+        // Under a headless host this lets real time pass while the answer is on its way.
+        using var outsideWork = Host.Current?.BeginExternalWork();
         using var limit = new CancellationTokenSource(Timeout);
         try
         {

@@ -9,17 +9,18 @@ namespace Tevro.Data;
 /// </summary>
 public sealed class JsonData : IEnumerable<JsonData?>
 {
-    readonly string? text;
-    readonly long integer;
-    readonly double real;
-    readonly OrderedDictionary<string, JsonData?>? members;
-    readonly List<JsonData?>? items;
+    // Texts, members or items; numbers and booleans live in the bits. Keeps the many small values of an answer small.
+    readonly object? payload;
+    readonly long bits;
 
-    public JsonData(string? value) { Type = JsonType.String; text = value; }
-    public JsonData(int value) { Type = JsonType.Int; integer = value; }
-    public JsonData(long value) { Type = JsonType.Long; integer = value; }
-    public JsonData(double value) { Type = JsonType.Double; real = value; }
-    public JsonData(bool value) { Type = JsonType.Boolean; integer = value ? 1 : 0; }
+    public JsonData(string? value) { Type = JsonType.String; payload = value; }
+    public JsonData(int value) { Type = JsonType.Int; bits = value; }
+    public JsonData(long value) { Type = JsonType.Long; bits = value; }
+    public JsonData(double value) { Type = JsonType.Double; bits = BitConverter.DoubleToInt64Bits(value); }
+    public JsonData(bool value) { Type = JsonType.Boolean; bits = value ? 1 : 0; }
+
+    internal JsonData(JsonMembers members) { Type = JsonType.Object; payload = members; }
+    internal JsonData(List<JsonData?> items) { Type = JsonType.Array; payload = items; }
 
     /// <summary>An empty object or array; scalars take their value through the other constructors.</summary>
     public JsonData(JsonType container)
@@ -27,8 +28,8 @@ public sealed class JsonData : IEnumerable<JsonData?>
         Type = container;
         switch (container)
         {
-            case JsonType.Object: members = new OrderedDictionary<string, JsonData?>(StringComparer.Ordinal); break;
-            case JsonType.Array: items = new List<JsonData?>(); break;
+            case JsonType.Object: payload = new JsonMembers(); break;
+            case JsonType.Array: payload = new List<JsonData?>(); break;
             default: throw new ArgumentException("Only an object or an array can be made empty.", nameof(container));
         }
     }
@@ -44,12 +45,17 @@ public sealed class JsonData : IEnumerable<JsonData?>
     public bool IsBoolean => Type == JsonType.Boolean;
 
     /// <summary>Members of an object or items of an array.</summary>
-    public int Count => members?.Count ?? items?.Count ?? throw NotA("an object or an array");
+    public int Count => payload switch
+    {
+        JsonMembers members => members.Count,
+        List<JsonData?> items => items.Count,
+        _ => throw NotA("an object or an array"),
+    };
 
     public JsonData? this[string key]
     {
         get => Members.TryGetValue(key, out var value) ? value : throw new KeyNotFoundException(key);
-        set => Members[key] = value;
+        set => Members.Set(key, value);
     }
 
     public JsonData? this[int index]
@@ -58,14 +64,28 @@ public sealed class JsonData : IEnumerable<JsonData?>
         set => Items[index] = value;
     }
 
-    public IEnumerable<string> Keys => Members.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            var all = Members;
+            for (int i = 0; i < all.Count; i++) yield return all.KeyAt(i);
+        }
+    }
 
-    public bool ContainsKey(string key) => Members.ContainsKey(key);
+    public bool ContainsKey(string key) => Members.TryGetValue(key, out _);
 
     public bool TryGetValue(string key, out JsonData? value) => Members.TryGetValue(key, out value);
 
     /// <summary>The key and value pairs of an object, in insertion order.</summary>
-    public IEnumerable<KeyValuePair<string, JsonData?>> Pairs => Members;
+    public IEnumerable<KeyValuePair<string, JsonData?>> Pairs
+    {
+        get
+        {
+            var all = Members;
+            for (int i = 0; i < all.Count; i++) yield return new(all.KeyAt(i), all.ValueAt(i));
+        }
+    }
 
     public void Add(string key, JsonData? value) => Members.Add(key, value);
 
@@ -76,23 +96,28 @@ public sealed class JsonData : IEnumerable<JsonData?>
     /// <summary>The items of an array, or the values of an object in key order.</summary>
     public IEnumerator<JsonData?> GetEnumerator()
     {
-        if (items != null) return items.GetEnumerator();
-        if (members != null) return members.Values.GetEnumerator();
+        if (payload is List<JsonData?> items) return items.GetEnumerator();
+        if (payload is JsonMembers members) return Values(members);
         throw NotA("an object or an array");
+    }
+
+    static IEnumerator<JsonData?> Values(JsonMembers all)
+    {
+        for (int i = 0; i < all.Count; i++) yield return all.ValueAt(i);
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public string? AsString => Type == JsonType.String ? text : throw NotA("a text");
-    public int AsInt => Type == JsonType.Int ? (int)integer : throw NotA("a 32-bit integer");
-    public long AsLong => Type is JsonType.Int or JsonType.Long ? integer : throw NotA("an integer");
+    public string? AsString => Type == JsonType.String ? (string?)payload : throw NotA("a text");
+    public int AsInt => Type == JsonType.Int ? (int)bits : throw NotA("a 32-bit integer");
+    public long AsLong => Type is JsonType.Int or JsonType.Long ? bits : throw NotA("an integer");
     public double AsDouble => Type switch
     {
-        JsonType.Double => real,
-        JsonType.Int or JsonType.Long => integer,
+        JsonType.Double => BitConverter.Int64BitsToDouble(bits),
+        JsonType.Int or JsonType.Long => bits,
         _ => throw NotA("a number"),
     };
-    public bool AsBoolean => Type == JsonType.Boolean ? integer != 0 : throw NotA("a boolean");
+    public bool AsBoolean => Type == JsonType.Boolean ? bits != 0 : throw NotA("a boolean");
 
     /// <summary>
     /// The text form: a text as is, integers in decimal, booleans as "True" or "False", doubles in
@@ -100,10 +125,10 @@ public sealed class JsonData : IEnumerable<JsonData?>
     /// </summary>
     public override string? ToString() => Type switch
     {
-        JsonType.String => text,
-        JsonType.Int or JsonType.Long => integer.ToString(CultureInfo.InvariantCulture),
-        JsonType.Double => real.ToString("R", CultureInfo.InvariantCulture),
-        JsonType.Boolean => integer != 0 ? bool.TrueString : bool.FalseString,
+        JsonType.String => (string?)payload,
+        JsonType.Int or JsonType.Long => bits.ToString(CultureInfo.InvariantCulture),
+        JsonType.Double => AsDouble.ToString("R", CultureInfo.InvariantCulture),
+        JsonType.Boolean => bits != 0 ? bool.TrueString : bool.FalseString,
         _ => ToJson(),
     };
 
@@ -125,8 +150,9 @@ public sealed class JsonData : IEnumerable<JsonData?>
     public static explicit operator double(JsonData data) => data.AsDouble;
     public static explicit operator bool(JsonData data) => data.AsBoolean;
 
-    OrderedDictionary<string, JsonData?> Members => members ?? throw NotA("an object");
-    List<JsonData?> Items => items ?? throw NotA("an array");
+    /// <summary>The members of an object, for readers that walk them by position.</summary>
+    internal JsonMembers Members => payload as JsonMembers ?? throw NotA("an object");
+    List<JsonData?> Items => payload as List<JsonData?> ?? throw NotA("an array");
 
     InvalidOperationException NotA(string what) => new($"The JSON value is {Type}, not {what}.");
 }

@@ -24,27 +24,51 @@ static class JsonDataReader
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
+            // A parse that failed half-way leaves its partial containers behind.
+            pendingKeys?.Clear();
+            pendingValues?.Clear();
         }
     }
+
+    // Members and items collect here while their container is read, so each container is made at its final size.
+    [ThreadStatic] static List<string>? pendingKeys;
+    [ThreadStatic] static List<JsonData?>? pendingValues;
 
     static JsonData? ReadValue(ref Utf8JsonReader reader)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
-                var obj = new JsonData(JsonType.Object);
+            {
+                var keys = pendingKeys ??= new List<string>();
+                var values = pendingValues ??= new List<JsonData?>();
+                var names = PropertyNames.Current;
+                int keyStart = keys.Count, valueStart = values.Count;
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
-                    var key = reader.GetString()!;
+                    keys.Add(names.Read(ref reader));
                     reader.Read();
-                    obj[key] = ReadValue(ref reader);
+                    values.Add(ReadValue(ref reader));
                 }
-                return obj;
+                int count = keys.Count - keyStart;
+                var members = new JsonMembers(count);
+                for (int i = 0; i < count; i++) members.Set(keys[keyStart + i], values[valueStart + i]);
+                keys.RemoveRange(keyStart, count);
+                values.RemoveRange(valueStart, count);
+                return new JsonData(members);
+            }
             case JsonTokenType.StartArray:
-                var array = new JsonData(JsonType.Array);
+            {
+                var values = pendingValues ??= new List<JsonData?>();
+                int start = values.Count;
                 while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-                    array.Add(ReadValue(ref reader));
-                return array;
+                    values.Add(ReadValue(ref reader));
+                int count = values.Count - start;
+                var items = new List<JsonData?>(count);
+                for (int i = 0; i < count; i++) items.Add(values[start + i]);
+                values.RemoveRange(start, count);
+                return new JsonData(items);
+            }
             case JsonTokenType.String:
                 return new JsonData(reader.GetString());
             case JsonTokenType.Number:

@@ -38,10 +38,11 @@ static class JsonDataWriter
         {
             case JsonType.Object:
                 writer.WriteStartObject();
-                foreach (var (key, value) in data.Pairs)
+                var members = data.Members;
+                for (int i = 0; i < members.Count; i++)
                 {
-                    writer.WritePropertyName(key);
-                    WriteValue(writer, value);
+                    writer.WritePropertyName(members.KeyAt(i));
+                    WriteValue(writer, members.ValueAt(i));
                 }
                 writer.WriteEndObject();
                 break;

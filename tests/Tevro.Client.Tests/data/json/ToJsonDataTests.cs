@@ -60,4 +60,33 @@ public class ToJsonDataTests
         Assert.Equal("a\"b\\c\n", data.GetString("quote", null));
         Assert.Equal("{\"name\":\"王小明\",\"quote\":\"a\\\"b\\\\c\\n\"}", data.ToJsonString());
     }
+
+    [Fact]
+    public void LargeObjectsKeepOrderThroughLookupsReplacementsAndRemovals()
+    {
+        var text = "{" + string.Join(",", Enumerable.Range(0, 20).Select(i => $"\"k{i}\":{i}")) + "}";
+        var data = text.ToJsonData()!;
+        Assert.Equal(13, data.GetInt("k13", -1));
+        data["k3"] = "replaced";
+        data["new"] = true;
+        Assert.True(data.Remove("k0"));
+        Assert.False(data.Remove("k0"));
+        Assert.Equal(-1, data.GetInt("k0", -1));
+        Assert.Equal(19, data.GetInt("k19", -1));
+        Assert.Equal(["k1", "k2", "k3", "k4"], data.Keys.Take(4));
+        Assert.Equal("new", data.Keys.Last());
+        Assert.Equal("replaced", data.GetString("k3", null));
+        Assert.Throws<ArgumentException>(() => data.Add("k5", 1));
+    }
+
+    [Fact]
+    public void ARepeatedKeyKeepsItsFirstPlaceAndTheLastValue()
+    {
+        var data = "{\"a\":1,\"b\":2,\"a\":3}".ToJsonData()!;
+        Assert.Equal("{\"a\":3,\"b\":2}", data.ToJsonString());
+    }
+
+    [Fact]
+    public void EscapedKeysAreDecoded() =>
+        Assert.Equal(1, "{\"\\u0069d\":1}".ToJsonData().GetInt("id", -1));
 }

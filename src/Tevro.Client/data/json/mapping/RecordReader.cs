@@ -21,9 +21,10 @@ sealed class RecordReader<TRecord> : ValueReader<TRecord> where TRecord : class
         if (!value.IsObject) return false;
         var bindings = fields.Value;
         var record = create();
-        foreach (var (key, member) in value.Pairs)
+        var members = value.Members;
+        for (int i = 0; i < members.Count; i++)
         {
-            if (bindings.TryGetValue(key, out var binding) && !binding.TryAssign(record, member)) return false;
+            if (bindings.TryGetValue(members.KeyAt(i), out var binding) && !binding.TryAssign(record, members.ValueAt(i))) return false;
         }
         result = record;
         return true;
