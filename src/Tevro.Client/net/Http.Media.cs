@@ -28,11 +28,11 @@ public static partial class Http
 
     public static Task<NetRequest?> RequestTexture(string url, IEnumerable<KeyValuePair<string, object?>>? parameters,
         bool nonReadable = false, bool callEvent = true) =>
-        Request(NetRequest.GetTexture(FileAddress(url, parameters), nonReadable, ImageDecoder), callEvent);
+        url == null ? NoRequest : Request(NetRequest.GetTexture(FileAddress(url, parameters), nonReadable, ImageDecoder), callEvent);
 
     public static Task<NetRequest?> RequestAudio(string url, IEnumerable<KeyValuePair<string, object?>>? parameters,
         AudioType audioType, bool callEvent = true) =>
-        Request(NetRequest.GetAudioClip(FileAddress(url, parameters), audioType), callEvent);
+        url == null ? NoRequest : Request(NetRequest.GetAudioClip(FileAddress(url, parameters), audioType), callEvent);
 
     static string FileAddress(string url, IEnumerable<KeyValuePair<string, object?>>? parameters) =>
         GetUrl(url, isFile: true) + "?" + ToQueryString(parameters);

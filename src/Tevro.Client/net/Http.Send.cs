@@ -4,6 +4,9 @@ public static partial class Http
 {
     static readonly AsyncLocal<TimeSpan?> shortenedLimit = new();
 
+    // What the request builders give for an address that is not there (a record field the server sent as null).
+    static readonly Task<NetRequest?> NoRequest = Task.FromResult<NetRequest?>(null);
+
     /// <summary>The limit set on every exchange: <see cref="TIMEOUT"/> seconds unless a test shortened it.</summary>
     internal static TimeSpan ExchangeLimit => shortenedLimit.Value ?? TimeSpan.FromSeconds(TIMEOUT);
 

@@ -57,6 +57,7 @@ public static partial class Http
     public static Task<NetRequest?> RequestString(string url, IEnumerable<KeyValuePair<string, object?>>? parameters,
         bool post = false, bool callEvent = true)
     {
+        if (url == null) return NoRequest;
         var address = GetUrl(url);
         NetRequest request;
         if (post)
@@ -72,7 +73,7 @@ public static partial class Http
     }
 
     public static Task<NetRequest?> RequestString(string url, string postData, bool callEvent = true) =>
-        Request(NetRequest.Post(GetUrl(url), postData), callEvent);
+        url == null ? NoRequest : Request(NetRequest.Post(GetUrl(url), postData ?? ""), callEvent);
 
     static string? ReadText(NetRequest? request, ValidateType validateType)
     {

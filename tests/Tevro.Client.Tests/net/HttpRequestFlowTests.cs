@@ -183,6 +183,9 @@ public class HttpRequestFlowTests : LoopbackTestBase
     {
         Listen();
         Assert.Null(await Http.Request(null));
+        string? noAddress = null;
+        Assert.Null(await Http.GetTexture(noAddress!));
+        Assert.Null(await Http.GetJson(noAddress!, post: true));
         Assert.Empty(raised);
     }
 }
