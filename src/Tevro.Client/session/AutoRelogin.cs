@@ -1,0 +1,128 @@
+using Net;
+using Security;
+using Tevro.Data;
+using Tevro.Event;
+using Tevro.Form;
+
+namespace Tevro.Net;
+
+/// <summary>
+/// Keeps a signed-in session usable: every request with events carries the bearer token, and a 401
+/// starts one silent re-login with the stored credentials, after which the refused request is replayed.
+/// </summary>
+public static class AutoRelogin
+{
+    public const string HEADERS_AUTHORIZATION = "Authorization";
+    public const string AUTHORIZATION_SCHEME = "Bearer";
+    const int UNAUTHORIZED = 401;
+
+    /// <summary>A background re-login is running.</summary>
+    public static bool isRelogin;
+
+    /// <summary>The re-login is loading the profile (its request carries the new token).</summary>
+    public static bool isUpdateData;
+
+    static string? token;
+    static bool initialized;
+
+    /// <summary>The bearer token; read from the stored "e_token" when none is held in memory.</summary>
+    public static string? Token
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(token)) token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+            return token;
+        }
+        set => token = value;
+    }
+
+    /// <summary>Runs once at launch, before the first screen: binds to the session events and the HTTP layer.</summary>
+    public static void Init()
+    {
+        if (initialized) return;
+        initialized = true;
+        ActivityEvent.onLogin.AddListener(OnLogin);
+        ActivityEvent.onLogout.AddListener(OnLogout);
+        Http.onBeforeSend.AddListener(OnBeforeSend);
+        Http.postRequest = PostRequest;
+    }
+
+    public static void OnLogin() => token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+
+    public static void OnLogout() => token = null;
+
+    /// <summary>Attaches "Authorization: Bearer token", except while a re-login is still getting its new token.</summary>
+    public static void OnBeforeSend(NetRequest request)
+    {
+        if (isRelogin && !isUpdateData) return;
+        var current = Token;
+        if (string.IsNullOrEmpty(current)) return;
+        request.SetRequestHeader(HEADERS_AUTHORIZATION, AUTHORIZATION_SCHEME + " " + current);
+    }
+
+    /// <summary>
+    /// After every request with events: a 401 signs in again with the stored credentials, reloads the
+    /// profile and gives the replayed request; anything else gives the request unchanged. At most one
+    /// re-login runs at a time. An error raised on the way ends the hook with that error.
+    /// </summary>
+    public static async Task<NetRequest> PostRequest(NetRequest request)
+    {
+        if (isRelogin) return request;
+        if (request.ResponseCode != UNAUTHORIZED) return request;
+
+        EncryptedPrefs.DeleteKey(Settings.TOKEN_ENCRYPT_KEY);
+        token = null;
+        var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
+        var passwordHash = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
+        var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
+        if (string.IsNullOrEmpty(account) || string.IsNullOrEmpty(passwordHash)) return request;
+
+        // Tested and set without an await in between: two 401s of one frame start one re-login.
+        isRelogin = true;
+        try
+        {
+            var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
+            if (!Tevro.Form.Form.IsSuccess(key)) return request;
+            var keyId = key.GetString("id", null) ?? "";
+            var publicKey = key.GetString("key", null) ?? "";
+            var parameters = await LoginForm.SignInParameters(account, RSAUtil.Encrypt(passwordHash, publicKey), keyId, storedLoginToken);
+
+            var answer = await Http.GetJson("u/login", parameters, ValidateType.All, post: true, callEvent: false);
+            if (!Tevro.Form.Form.IsSuccess(answer)) return request;
+            var newToken = answer.GetString("token", null);
+            if (string.IsNullOrEmpty(newToken)) return request;
+            token = newToken;
+            EncryptedPrefs.SetString(Settings.TOKEN_ENCRYPT_KEY, newToken);
+            EncryptedPrefs.Save();
+
+            isUpdateData = true;
+            if (!await UpdateDate()) return request;
+            isUpdateData = false;
+
+            var replay = request.CopyForReplay();
+            SetRequestHeaderWhenNotNull(replay, HEADERS_AUTHORIZATION, AUTHORIZATION_SCHEME + " " + newToken);
+            await replay.SendAsync();
+            return replay;
+        }
+        finally
+        {
+            isRelogin = false;
+            isUpdateData = false;
+        }
+    }
+
+    /// <summary>Reloads the signed-in user's profile into <see cref="User.data"/>; true when a user came back.</summary>
+    public static async Task<bool> UpdateDate()
+    {
+        var profile = await Http.GetJson("u/profile", ValidateType.All, post: false, callEvent: true);
+        if (profile == null) return false;
+        if (!Tevro.Form.Form.IsSuccess(profile)) return false;
+        User.data = profile.ToObject<UserData>(null);
+        return User.data != null;
+    }
+
+    public static void SetRequestHeaderWhenNotNull(NetRequest request, string name, string? value)
+    {
+        if (value != null) request.SetRequestHeader(name, value);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Security;
+using Tevro.Client.Tests.Security;
+using Tevro.Client.Tests.Support;
+
+namespace Tevro.Client.Tests.Session;
+
+/// <summary>
+/// Scripts a loopback server as a well-behaved centre for the sign-in: it hands out a real public key,
+/// decrypts the password field and accepts one account and password; the profile needs the issued token.
+/// Tests replace single paths to make one step fail.
+/// </summary>
+public sealed class SignInScript
+{
+    public const string CHECK = "/tevro/api/check";
+    public const string KEY = "/tevro/api/key";
+    public const string LOGIN = "/tevro/api/u/login";
+    public const string PROFILE = "/tevro/api/u/profile";
+    public const string KEY_ID = "key-7";
+    public const string ACCOUNT = "teacher01";
+    public const string PASSWORD = "teacher1234";
+    public const string TOKEN = "token-A1";
+
+    static readonly Lazy<GeneratedKeyPair> keys = new(() => new GeneratedKeyPair());
+
+    public SignInScript(LoopbackServer server)
+    {
+        Server = server;
+        server.On(CHECK, ScriptedResponse.Json("""{"success":true}"""));
+        server.On(KEY, _ => ScriptedResponse.Json(JsonSerializer.Serialize(new { success = true, id = KEY_ID, key = keys.Value.PublicString })));
+        server.On(LOGIN, SignIn);
+        server.On(PROFILE, Profile);
+    }
+
+    public LoopbackServer Server { get; }
+
+    /// <summary>The "loginToken" sent along with a successful sign-in; none by default.</summary>
+    public string? IssuedLoginToken { get; set; }
+
+    /// <summary>The "roleType" of the profile: 2 (teacher) by default.</summary>
+    public int RoleType { get; set; } = 2;
+
+    /// <summary>The hash the client must send for the accepted account and password.</summary>
+    public static string PasswordHash => HashUtil.PBKDF2(PASSWORD, HashUtil.SHA3512(ACCOUNT));
+
+    /// <summary>The password hash the client sent in a sign-in, decrypted with the key's private half.</summary>
+    public static string DecryptPassword(RecordedRequest signIn) => RSAUtil.Decrypt(signIn.Field("password")!, keys.Value.PrivateString);
+
+    ScriptedResponse SignIn(RecordedRequest request)
+    {
+        var accepted = request.Field("account") == ACCOUNT && request.Field("keyId") == KEY_ID
+            && DecryptPassword(request) == PasswordHash;
+        if (!accepted)
+            return ScriptedResponse.Json("""{"success":false,"code":101,"message":"帳號或密碼錯誤"}""");
+        return ScriptedResponse.Json(IssuedLoginToken == null
+            ? JsonSerializer.Serialize(new { success = true, token = TOKEN })
+            : JsonSerializer.Serialize(new { success = true, token = TOKEN, loginToken = IssuedLoginToken }));
+    }
+
+    ScriptedResponse Profile(RecordedRequest request) =>
+        request.Header("Authorization") == "Bearer " + TOKEN
+            ? ScriptedResponse.Json(JsonSerializer.Serialize(new { success = true, id = 2, account = ACCOUNT, name = "王小明", roleType = RoleType }))
+            : ScriptedResponse.Status(401);
+}
