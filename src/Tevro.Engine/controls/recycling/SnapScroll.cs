@@ -21,7 +21,7 @@ public sealed class SnapScroll
     /// started on, whatever its speed, and there is no glide.</summary>
     public bool Paging;
     /// <summary>Speed in rows per second above which a released drag counts as a flick when paging.</summary>
-    public float FlickVelocity = 1f;
+    public float FlickVelocity = 0.5f;
 
     /// <summary>Rows that fit in the view; scales the rubber band past the ends.</summary>
     public float ViewRows = 1;
