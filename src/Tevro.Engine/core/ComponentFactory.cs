@@ -8,7 +8,7 @@ internal static class ComponentFactory
 {
     static readonly ConcurrentDictionary<Type, Func<Component>> factories = new();
 
-    public static Component Create(Type type) => factories.GetOrAdd(type, Build)();
+    public static Component Create(Type type) => factories.GetOrAdd(type, static t => Build(t))();
 
     static Func<Component> Build(Type type)
     {

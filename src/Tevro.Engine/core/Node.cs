@@ -145,6 +145,9 @@ public sealed partial class Node : EngineObject
 
     internal bool IsSceneRoot => isSceneRoot;
 
+    /// <summary>Objects in the last copy made of this node's tree.</summary>
+    internal int CopySizeHint;
+
     internal List<Node> ChildList => children;
 
     internal void BecomeRootOf(Scene owner)

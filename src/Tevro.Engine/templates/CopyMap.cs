@@ -6,7 +6,9 @@ namespace Tevro.Engine;
 /// </summary>
 public sealed class CopyMap
 {
-    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineObject, EngineObject> map;
+
+    internal CopyMap(int capacity = 0) => map = new Dictionary<EngineObject, EngineObject>(capacity, ReferenceEqualityComparer.Instance);
 
     internal void Add(EngineObject original, EngineObject copy) => map[original] = copy;
 

@@ -5,10 +5,12 @@ internal static class TemplateCopier
 {
     public static Node Copy(Node template, Node? parent, out CopyMap map)
     {
-        map = new CopyMap();
-        var pairs = new List<(Component Source, Component Target)>();
-        var nodes = new List<(Node Source, Node Target)>();
+        // Sized from the last copy of the same template, so repeated copies do not regrow.
+        map = new CopyMap(template.CopySizeHint);
+        var pairs = new List<(Component Source, Component Target)>(template.CopySizeHint);
+        var nodes = new List<(Node Source, Node Target)>(template.CopySizeHint);
         var root = CloneTree(template, map, pairs, nodes);
+        template.CopySizeHint = map.Count;
         foreach (var (source, target) in pairs)
             FieldCopier.For(source.GetType())(source, target, map);
         var rectCopier = FieldCopier.For(typeof(RectTransform));
