@@ -48,7 +48,7 @@ public static class DisplayListBuilder
         context.Alpha = alpha;
         if (!clips || showGraphic)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.Components.Indexed())
             {
                 if (component is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
                 try { graphic.Populate(context); }

@@ -14,8 +14,8 @@ public class Label : Graphic, ILayoutElement
     TextOverflow overflow = TextOverflow.Overflow;
     float lineSpacing = 1;
 
-    [NonCopied] LayoutKey cachedKey;
-    [NonCopied] TextLayoutResult? cachedLayout;
+    // One cache per use: the unwrapped width, the height at the current width, and the drawn layout.
+    [NonCopied] readonly LabelLayoutCache[] caches = { new(), new(), new() };
     [NonCopied] List<StyledSpan>? cachedSpans;
     [NonCopied] (string Text, TextStyle Style, bool Rich) spansKey;
 
@@ -36,15 +36,15 @@ public class Label : Graphic, ILayoutElement
     TextStyle BaseStyle => new(fontSize, Color, bold);
 
     /// <summary>The text laid out in the current rectangle.</summary>
-    public TextLayoutResult GetLayout() => GetLayout(TextMeasurers.Current, Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
+    public TextLayoutResult GetLayout() => GetLayout(2, TextMeasurers.Current, Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => GetLayout(TextMeasurers.Current, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
+    public float PreferredWidth => GetLayout(0, TextMeasurers.Current, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => GetLayout(TextMeasurers.Current, Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
+    public float PreferredHeight => GetLayout(1, TextMeasurers.Current, Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
@@ -52,7 +52,7 @@ public class Label : Graphic, ILayoutElement
     {
         if (text.Length == 0) return;
         var rect = context.LocalRect;
-        var layout = GetLayout(context.Measurer, rect.Width, rect.Height, wrap, overflow);
+        var layout = GetLayout(2, context.Measurer, rect.Width, rect.Height, wrap, overflow);
         foreach (var line in layout.Lines)
             foreach (var run in line.Runs)
             {
@@ -72,15 +72,15 @@ public class Label : Graphic, ILayoutElement
             }
     }
 
-    TextLayoutResult GetLayout(ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
+    TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
     {
-        var key = new LayoutKey(text, BaseStyle, richText, measurer, width, height, wrapLines, mode, lineSpacing, alignment);
-        if (cachedLayout != null && key == cachedKey) return cachedLayout;
-        var spans = Spans();
+        var cache = caches[use];
+        var key = new LabelLayoutKey(text, BaseStyle, richText, measurer, width, height, wrapLines, mode, lineSpacing, alignment);
+        if (cache.Result != null && key == cache.Key) return cache.Result;
         var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
-        cachedLayout = TextLayouter.Layout(spans, BaseStyle, settings, measurer);
-        cachedKey = key;
-        return cachedLayout;
+        cache.Result = TextLayouter.Layout(Spans(), BaseStyle, settings, measurer);
+        cache.Key = key;
+        return cache.Result;
     }
 
     List<StyledSpan> Spans()
@@ -93,7 +93,4 @@ public class Label : Graphic, ILayoutElement
         }
         return cachedSpans;
     }
-
-    readonly record struct LayoutKey(string Text, TextStyle Style, bool Rich, ITextMeasurer Measurer, float Width, float Height,
-        bool Wrap, TextOverflow Overflow, float LineSpacing, TextAnchor Alignment);
 }

@@ -137,7 +137,6 @@ public sealed class EventSystem : IInputSystem
                 Bubble<ITextInputHandler>(Focused, data, h => h.OnTextInput(data));
                 break;
         }
-        host.MarkDirty();
     }
 
     void Move(Vector2 screen)

@@ -38,7 +38,7 @@ public static class ExecuteEvents
     public static bool CanHandle<T>(Node node) where T : class
     {
         if (node.IsDestroyed || !node.ActiveInHierarchy) return false;
-        foreach (var component in node.Components)
+        foreach (var component in node.Components.Indexed())
             if (component is T && component.IsActiveAndEnabled) return true;
         return false;
     }

@@ -32,12 +32,12 @@ static class FocusOrder
     {
         if (!node.ActiveInHierarchy) return;
         if (Focusable(node, tabStopOnly: true) && CanvasGroup.AllowsInteraction(node)) into.Add(node);
-        foreach (var child in node.Children) Collect(child, into);
+        foreach (var child in node.Children.Indexed()) Collect(child, into);
     }
 
     static bool Focusable(Node node, bool tabStopOnly)
     {
-        foreach (var component in node.Components)
+        foreach (var component in node.Components.Indexed())
             if (component is IFocusable f && component.IsActiveAndEnabled && f.CanFocus && (!tabStopOnly || f.IsTabStop)) return true;
         return false;
     }

@@ -18,7 +18,7 @@ public static class Raycaster
     static void Walk(Node node, Vector2 point, bool raysAllowed, ref RaycastResult best)
     {
         if (!node.ActiveInHierarchy) return;
-        foreach (var component in node.Components)
+        foreach (var component in node.Components.Indexed())
         {
             if (component is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
             raysAllowed = group.IgnoreParentGroups ? group.BlocksRaycasts : raysAllowed && group.BlocksRaycasts;
@@ -26,7 +26,7 @@ public static class Raycaster
         bool? inside = null;
         if (raysAllowed)
         {
-            foreach (var component in node.Components)
+            foreach (var component in node.Components.Indexed())
             {
                 if (component is not Graphic graphic || !graphic.IsActiveAndEnabled || !graphic.RaycastTarget) continue;
                 inside ??= node.Rect.ContainsWorldPoint(point);

@@ -33,7 +33,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        foreach (var child in Node.Children)
+        foreach (var child in Node.Children.Indexed())
             if (child.ActiveInHierarchy && !LayoutUtility.IsIgnored(child)) rectChildren.Add(child.Rect);
     }
 
@@ -105,7 +105,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     protected override void LateUpdate()
     {
         int signature = 17;
-        foreach (var child in Node.Children) signature = HashCode.Combine(signature, child.InstanceId, child.ActiveSelf);
+        foreach (var child in Node.Children.Indexed()) signature = HashCode.Combine(signature, child.InstanceId, child.ActiveSelf);
         if (signature == childrenSignature) return;
         childrenSignature = signature;
         SetDirty();

@@ -1,0 +1,99 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Tevro.Engine;
+
+namespace Tevro.Bench.Layout;
+
+/// <summary>
+/// A scrolling board of cards (each 1 card + header of 2 labels + 6 rows of icon and label, 17 nodes)
+/// at the default 540 x 960 window: a full layout rebuild, the display list of a frame, and a raycast.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardLayoutBench
+{
+    HeadlessHost host = null!;
+    Node list = null!;
+    readonly DisplayList displayList = new();
+
+    [Params(50, 300)]
+    public int Cards;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost();
+        host.UseUi();
+        var screen = new Node("Screen");
+        screen.Rect.AnchorMin = Vector2.Zero;
+        screen.Rect.AnchorMax = Vector2.One;
+        screen.Rect.SizeDelta = Vector2.Zero;
+        var viewport = new Node("Viewport", screen);
+        viewport.Rect.AnchorMin = Vector2.Zero;
+        viewport.Rect.AnchorMax = Vector2.One;
+        viewport.Rect.SizeDelta = Vector2.Zero;
+        viewport.AddComponent<RectMask2D>();
+        list = new Node("List", viewport);
+        list.Rect.AnchorMin = new Vector2(0, 1);
+        list.Rect.AnchorMax = new Vector2(1, 1);
+        list.Rect.Pivot = new Vector2(0.5f, 1);
+        list.Rect.SizeDelta = Vector2.Zero;
+        var column = list.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 24;
+        column.Padding = new RectOffset(40, 40, 40, 40);
+        column.ChildForceExpandHeight = false;
+        list.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        for (int i = 0; i < Cards; i++) BuildCard(list, i);
+        host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    static void BuildCard(Node parent, int index)
+    {
+        var card = new Node("Card" + index, parent);
+        var background = card.AddComponent<Image>();
+        background.CornerRadius = 32;
+        background.ShadowColor = Color.Black.WithAlpha(0.1f);
+        background.ShadowBlur = 8;
+        var column = card.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(32, 32, 24, 24);
+        column.Spacing = 8;
+        column.ChildForceExpandHeight = false;
+        var header = new Node("Header", card);
+        header.AddComponent<HorizontalLayoutGroup>().Spacing = 16;
+        var name = new Node("Name", header).AddComponent<Label>();
+        name.Text = "<b>王小明</b> " + index;
+        name.FontSize = 48;
+        var course = new Node("Course", header).AddComponent<Label>();
+        course.Text = "英文閱讀 16:00";
+        course.FontSize = 32;
+        for (int r = 0; r < 6; r++)
+        {
+            var row = new Node("Row" + r, card);
+            var rowGroup = row.AddComponent<HorizontalLayoutGroup>();
+            rowGroup.ChildForceExpandWidth = false;
+            rowGroup.Spacing = 16;
+            var icon = new Node("Icon", row).AddComponent<Image>();
+            icon.CornerRadius = 999;
+            var element = icon.Node.AddComponent<LayoutElement>();
+            element.PreferredWidth = element.PreferredHeight = 48;
+            var text = new Node("Text", row).AddComponent<Label>();
+            text.Text = "作業 " + r + "：數學習作第三課，完成後請家長簽名";
+            text.FontSize = 40;
+        }
+    }
+
+    [Benchmark]
+    public void FullLayoutRebuild() => LayoutRebuilder.ForceRebuildLayoutImmediate(list.Rect);
+
+    [Benchmark]
+    public int DisplayListOfAFrame()
+    {
+        DisplayListBuilder.Build(host.Scene.Roots, displayList, host.ScreenWidth, host.ScreenHeight, FixedTextMeasurer.Instance);
+        return displayList.Commands.Count;
+    }
+
+    [Benchmark]
+    public Node? RaycastAtTheCentre() => Raycaster.Raycast(host.Scene.Roots, new Vector2(270, 480)).Node;
+}
