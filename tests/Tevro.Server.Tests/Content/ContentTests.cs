@@ -36,6 +36,16 @@ public abstract class ContentTests<TServer>(TServer fixture) : ServerTests<TServ
     }
 
     [SkippableFact]
+    public async Task QuotesInTextNeverReachTheWireAsBackslashQuote()
+    {
+        // The client rewrites backslash-quote before parsing, so an escaped quote would keep a stray backslash.
+        using var parent = await ParentAsync();
+        var news = await parent.GetAsync("u/p/news");
+        Assert.Contains(news.Items("news"), n => n.GetProperty("content").GetString()!.Contains('"'));
+        Assert.DoesNotContain("\\\"", parent.LastBody);
+    }
+
+    [SkippableFact]
     public async Task CarouselsHaveThreePicturesOnBothSides()
     {
         using var teacher = await TeacherAsync();

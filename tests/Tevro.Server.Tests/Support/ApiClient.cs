@@ -8,9 +8,16 @@ using Tevro.Server.Security;
 namespace Tevro.Server.Tests.Support;
 
 /// <summary>Talks to a running server over real HTTP the way the client does: query GETs, form POSTs, bearer token.</summary>
-public sealed class ApiClient(ServerHandle server) : IDisposable
+public sealed class ApiClient(string baseUrl) : IDisposable
 {
-    private readonly HttpClient http = new() { BaseAddress = new Uri(server.ApiUrl) };
+    private readonly HttpClient http = new() { BaseAddress = new Uri(baseUrl + "tevro/api/") };
+
+    public ApiClient(ServerHandle server) : this(server.BaseUrl)
+    {
+    }
+
+    /// <summary>The last request's body exactly as it came over the wire.</summary>
+    public string LastBody { get; private set; } = "";
 
     public string? Token { get; set; }
 
@@ -30,6 +37,8 @@ public sealed class ApiClient(ServerHandle server) : IDisposable
         return await SendAsync(request);
     }
 
+    public string? LastPassword { get; private set; }
+
     /// <summary>"key" then "u/login" with the password hashed and encrypted as the client does; keeps the token on success.</summary>
     public async Task<Answer> SignInAsync(string account, string password, string? uid = "device-1", string? loginToken = null)
     {
@@ -44,7 +53,7 @@ public sealed class ApiClient(ServerHandle server) : IDisposable
         string? uid = "device-1", string? loginToken = null) =>
         PostAsync("u/login",
             ("account", account.ToLowerInvariant()),
-            ("password", Encrypt(clientHash, publicKey)),
+            ("password", LastPassword = Encrypt(clientHash, publicKey)),
             ("keyId", keyId),
             ("type", 1),
             ("fcmToken", "fcm-test"),
@@ -60,7 +69,7 @@ public sealed class ApiClient(ServerHandle server) : IDisposable
 
     public async Task<byte[]> GetFileAsync(string relative)
     {
-        using var response = await http.GetAsync(new Uri(server.FileUrl + relative + "?"));
+        using var response = await http.GetAsync(new Uri(baseUrl + "tevro/" + relative + "?"));
         return response.IsSuccessStatusCode ? await response.Content.ReadAsByteArrayAsync() : [];
     }
 
@@ -70,6 +79,7 @@ public sealed class ApiClient(ServerHandle server) : IDisposable
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token);
         using var response = await http.SendAsync(request);
         var body = await response.Content.ReadAsStringAsync();
+        LastBody = body;
         var json = body.Length == 0 ? default : JsonDocument.Parse(body).RootElement.Clone();
         return new Answer(response.StatusCode, json);
     }

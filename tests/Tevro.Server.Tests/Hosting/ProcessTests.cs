@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using Tevro.Server.Security;
+using Tevro.Server.Seed;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Hosting;
+
+/// <summary>The real executable with --urls, --db and --seed, and what its console log holds.</summary>
+public class ProcessTests
+{
+    [Fact]
+    public async Task ExecutableServesTheDemoAndLogsNoSecrets()
+    {
+        var directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
+        var port = FreePort();
+        var baseUrl = $"http://127.0.0.1:{port}/";
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { ServerDll(), "--urls", baseUrl.TrimEnd('/'), "--db", Path.Combine(directory, "centre.db"), "--seed" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = directory,
+        };
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            await WaitHealthyAsync(baseUrl);
+            using var client = new ApiClient(baseUrl);
+            Assert.True((await client.SignInAsync("parent01", DemoAccounts.ParentPassword)).Success);
+            Assert.True((await client.GetAsync("u/p/news")).Success);
+            Assert.False((await client.SignInAsync("parent02", "wrong-password")).Success);
+            var secrets = new[]
+            {
+                client.Token!, client.LastPassword!, DemoAccounts.ParentPassword, "wrong-password",
+                ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword),
+            };
+
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            string log;
+            lock (output) log = output.ToString();
+            Assert.Contains("Now listening on", log);
+            Assert.All(log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+                line => JsonDocument.Parse(line).Dispose());
+            foreach (var secret in secrets)
+                Assert.DoesNotContain(secret, log);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    private static async Task WaitHealthyAsync(string baseUrl)
+    {
+        using var http = new HttpClient();
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            try
+            {
+                if ((await http.GetAsync(baseUrl + "health")).StatusCode == HttpStatusCode.OK)
+                    return;
+            }
+            catch (HttpRequestException)
+            {
+            }
+            await Task.Delay(200);
+        }
+        Assert.Fail("server did not become healthy");
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    /// <summary>The server's own build output next to this test build (same configuration).</summary>
+    private static string ServerDll()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = dir.Parent!.Name; // bin/<configuration>/<framework>/
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tevro.slnx")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        return Path.Combine(dir!.FullName, "src", "Tevro.Server", "bin", configuration, "net10.0", "Tevro.Server.dll");
+    }
+}
