@@ -64,6 +64,8 @@ public sealed class EventSystem : IInputSystem
     public void ProcessInput(Host host)
     {
         this.host = host;
+        // Focus does not outlive its node, nor stay on a hidden one.
+        if (Focused != null && (Focused.IsDestroyed || !Focused.ActiveInHierarchy)) SetFocus(null);
         while (true)
         {
             InputEvent e;

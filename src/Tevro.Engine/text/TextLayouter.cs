@@ -106,32 +106,39 @@ public static class TextLayouter
         return lines;
     }
 
+    // Widths add up piece by piece (a word with its trailing spaces, or one CJK character), so each
+    // piece is measured once however long the line.
     static void WrapParagraph(Source source, int start, int end, float width, List<(int, int)> lines)
     {
         int lineStart = start;
         int segStart = start;
+        float lineWidth = 0;
         while (segStart < end)
         {
             int segEnd = source.NextBreak(segStart, end);
+            int visibleEnd = source.TrimEnd(segStart, segEnd);
+            float visible = source.Measure(segStart, visibleEnd);
+            float full = visibleEnd == segEnd ? visible : visible + source.Measure(visibleEnd, segEnd);
             if (segStart == lineStart)
             {
                 // First piece of a line: split it by characters when it alone is too wide.
-                if (source.Measure(lineStart, source.TrimEnd(lineStart, segEnd)) > width + Epsilon)
+                if (visible > width + Epsilon)
                 {
                     int cut = source.LongestFit(lineStart, segEnd, width);
                     lines.Add((lineStart, cut));
                     lineStart = segStart = cut;
+                    lineWidth = 0;
                     continue;
                 }
-                segStart = segEnd;
-                continue;
             }
-            if (source.Measure(lineStart, source.TrimEnd(lineStart, segEnd)) > width + Epsilon)
+            else if (lineWidth + visible > width + Epsilon)
             {
                 lines.Add((lineStart, segStart));
                 lineStart = segStart;
+                lineWidth = 0;
                 continue;
             }
+            lineWidth += full;
             segStart = segEnd;
         }
         if (lineStart < end || lines.Count == 0 || lines[^1].Item2 != end) lines.Add((lineStart, end));

@@ -115,6 +115,13 @@ public class FocusAndKeyTests : UiFixture
         var field = Field("Name", 0);
         Host.Tap("Name");
         field.Node.SetActive(false);
+        Host.Step();
+        Assert.Null(Host.Events().Focused);
+        field.Node.SetActive(true);
+        Host.Tap("Name");
+        Objects.DestroyImmediate(field.Node);
+        Host.Key(Key.Enter);
+        Assert.Null(Host.Events().Focused);
         Host.Events().SetFocus(field.Node);
         Assert.Null(Host.Events().Focused);
     }
