@@ -38,8 +38,9 @@ public class HeadlessHost : Host
 
     /// <summary>
     /// Runs frames until the condition holds (true) or <paramref name="limitMs"/> of virtual time
-    /// has passed (false). While outside work is under way virtual time keeps pace with real time,
-    /// so HTTP answers arrive; otherwise idle stretches skip ahead to the next timer.
+    /// has passed (false). While tracked outside work (Frame.External) or a WaitUntil is pending,
+    /// virtual time keeps pace with real time so HTTP answers arrive; otherwise idle stretches skip
+    /// ahead to the next timer after a short grace for untracked work.
     /// </summary>
     public bool RunUntil(Func<bool> condition, double limitMs = 10_000)
     {
@@ -50,9 +51,11 @@ public class HeadlessHost : Host
             if (NowMs >= end - 1e-6) return false;
             double step = Math.Min(FrameStepMs, end - NowMs);
             Step(step);
-            if (LastFrameWork > 0 || Tweens.Count > 0 || WantsWorkNow()) continue;
-            if (ExternalWorkInFlight > 0)
+            if (LastFrameWork > 0 || Tweens.Count > 0 || Context.PendingCount > 0 || Scene.HasPendingLoad || Scene.HasPendingStarts)
+                continue; // busy: the next frame follows at once
+            if (ExternalWorkInFlight > 0 || Scheduler.HasFrameWaiters)
             {
+                // Outside work or a wait on some state is pending: let real time pass with virtual time.
                 Context.WaitForWork((int)Math.Ceiling(FrameStepMs));
                 continue;
             }
@@ -63,8 +66,7 @@ public class HeadlessHost : Host
                 continue;
             }
             if (Context.WaitForWork(GraceMs)) continue;
-            double skipTo = Math.Min(wake.Value * 1000, end);
-            double gap = skipTo - NowMs - FrameStepMs;
+            double gap = Math.Min(wake.Value * 1000, end) - NowMs - FrameStepMs;
             if (gap > 0 && !condition()) Step(gap);
         }
     }
@@ -75,6 +77,4 @@ public class HeadlessHost : Host
         MakeCurrent();
         action();
     }
-
-    bool WantsWorkNow() => Context.PendingCount > 0 || Scheduler.HasFrameWaiters || Scene.HasPendingLoad || Scene.HasPendingStarts;
 }

@@ -43,6 +43,22 @@ public class SynchronizationTests : IDisposable
     }
 
     [Fact]
+    public void RunUntilLetsRealTimePassWhileAWaitOnOutsideStateIsPending()
+    {
+        var keepAlive = Frame.Delay(300_000);
+        bool answered = false, done = false;
+        _ = Task.Delay(150).ContinueWith(_ => answered = true, TaskScheduler.Default); // untracked outside work
+        async Task Run()
+        {
+            await Frame.WaitUntil(() => answered);
+            done = true;
+        }
+        Run().Forget();
+        Assert.True(host.RunUntil(() => done, 2000));
+        Assert.False(keepAlive.IsCompleted);
+    }
+
+    [Fact]
     public void RunUntilSkipsIdleStretchesToTheNextTimer()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
