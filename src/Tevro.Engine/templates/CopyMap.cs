@@ -20,17 +20,47 @@ public sealed class CopyMap
     public T? RemapOrNull<T>(T? original) where T : EngineObject =>
         original is null ? null : map.TryGetValue(original, out var copy) ? (T)copy : original;
 
-    /// <summary>Any value: engine objects are remapped, other values stay.</summary>
-    public object? RemapValue(object? value) =>
-        value is EngineObject obj && map.TryGetValue(obj, out var copy) ? copy : value;
+    /// <summary>The rectangle of a node inside the template maps to the rectangle of its copy.</summary>
+    public RectTransform? RemapRect(RectTransform? original) =>
+        original != null && map.TryGetValue(original.Node, out var copy) ? ((Node)copy).Rect : original;
+
+    /// <summary>Any value: engine objects and rectangles are remapped, other values stay.</summary>
+    public object? RemapValue(object? value) => value switch
+    {
+        EngineObject obj when map.TryGetValue(obj, out var copy) => copy,
+        RectTransform rect => RemapRect(rect),
+        _ => value,
+    };
 
     /// <summary>A delegate bound to an object inside the template is bound to that object's copy.</summary>
     public TDelegate Retarget<TDelegate>(TDelegate method) where TDelegate : Delegate
     {
-        if (method.Target is EngineObject target && map.TryGetValue(target, out var copy))
-            return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), copy, method.Method);
-        return method;
+        var target = method.Target;
+        if (target is not (EngineObject or RectTransform)) return method;
+        var copy = RemapValue(target);
+        return ReferenceEquals(copy, target) ? method : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), copy, method.Method);
     }
+
+    /// <summary>A [Serializable] plain object: a field-wise copy by the same rules (shared beyond a nesting depth, as cycles would never end).</summary>
+    public T? CloneValue<T>(T? original) where T : class
+    {
+        if (original == null || valueDepth >= MaxValueDepth) return original;
+        var type = original.GetType();
+        var copy = (T)ValueCloner.ShallowCopy(original);
+        valueDepth++;
+        try
+        {
+            FieldCopier.For(type)(original, copy, this);
+        }
+        finally
+        {
+            valueDepth--;
+        }
+        return copy;
+    }
+
+    const int MaxValueDepth = 10;
+    int valueDepth;
 
     public List<T>? CopyList<T>(List<T>? source) => ElementCopier<T>.CopyList(source, this);
 

@@ -7,8 +7,9 @@ namespace Tevro.Engine;
 
 /// <summary>
 /// Per-type compiled field copy for template copies. Values, strings and shared references (textures,
-/// records) are taken over; engine objects are remapped; lists and arrays are new with their
-/// elements remapped; events are cloned with their persistent calls retargeted. Delegates and
+/// records) are taken over; engine objects and rectangles are remapped; lists and arrays are new with their
+/// elements remapped; events are cloned with their persistent calls retargeted; plain classes marked
+/// [Serializable] are copied by value (as settings objects should be). Delegates and
 /// fields marked [NonCopied] keep the copy's own initial value; read-only fields keep theirs too,
 /// except read-only lists and events, which are filled in place.
 /// </summary>
@@ -16,8 +17,10 @@ internal static class FieldCopier
 {
     static readonly ConcurrentDictionary<Type, Action<object, object, CopyMap>> cache = new();
     static readonly MethodInfo remap = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapOrNull))!;
+    static readonly MethodInfo remapRect = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapRect))!;
     static readonly MethodInfo copyList = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyList))!;
     static readonly MethodInfo copyArray = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyArray))!;
+    static readonly MethodInfo cloneValue = typeof(CopyMap).GetMethod(nameof(CopyMap.CloneValue))!;
     static readonly MethodInfo copyListInto = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyListInto))!;
     static readonly MethodInfo cloneEvent = typeof(CopyMap).GetMethod(nameof(CopyMap.CloneEvent))!;
     static readonly MethodInfo copyEventInto = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyEventInto))!;
@@ -74,9 +77,11 @@ internal static class FieldCopier
         }
         if (type.IsValueType || type == typeof(string) || type.IsPointer) return Expression.Assign(to, from);
         if (typeof(EngineObject).IsAssignableFrom(type)) return Expression.Assign(to, Expression.Call(map, remap.MakeGenericMethod(type), from));
+        if (type == typeof(RectTransform)) return Expression.Assign(to, Expression.Call(map, remapRect, from));
         if (isEvent) return Expression.Assign(to, Expression.Call(map, cloneEvent.MakeGenericMethod(type), from));
         if (isList) return Expression.Assign(to, Expression.Call(map, copyList.MakeGenericMethod(type.GetGenericArguments()[0]), from));
         if (type.IsSZArray) return Expression.Assign(to, Expression.Call(map, copyArray.MakeGenericMethod(type.GetElementType()!), from));
+        if (ValueCloner.IsCopiedByValue(type)) return Expression.Assign(to, Expression.Call(map, cloneValue.MakeGenericMethod(type), from));
         if (field.IsDefined(typeof(CompilerGeneratedAttribute)) && type == typeof(object)) return null;
         return Expression.Assign(to, from);
     }

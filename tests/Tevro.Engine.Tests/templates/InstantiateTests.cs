@@ -37,6 +37,8 @@ public class InstantiateTests : IDisposable
         public Node? outside;
         public Card? self;
         public Label? label;
+        public RectTransform? content;
+        public List<RectTransform> rects = new();
         public List<Node> rows = new();
         public List<int> numbers = new();
         public Label[] labels = Array.Empty<Label>();
@@ -74,6 +76,9 @@ public class InstantiateTests : IDisposable
         card.outside = outside;
         card.self = card;
         card.label = label;
+        card.content = row.Rect;
+        card.rects.Add(row.Rect);
+        card.rects.Add(outside.Rect);
         card.rows.Add(row);
         card.rows.Add(outside);
         card.numbers.Add(42);
@@ -107,6 +112,8 @@ public class InstantiateTests : IDisposable
         Assert.Same(row.GetComponent<Label>(), c.label);
         Assert.Equal("hello", c.label!.text);
         Assert.Equal(new[] { row, outside }, c.rows);
+        Assert.Same(row.Rect, c.content);
+        Assert.Equal(new[] { row.Rect, outside.Rect }, c.rects);
         Assert.NotSame(card.numbers, c.numbers);
         Assert.Equal(new[] { 42 }, c.numbers);
         Assert.Same(c.label, Assert.Single(c.labels));
@@ -229,5 +236,45 @@ public class InstantiateTests : IDisposable
         Assert.Equal(2, second.rows.Count);
         Assert.Single(second.numbers);
         Assert.Equal(0, second.onClick.ListenerCount);
+    }
+
+    [Serializable]
+    public class SnapSettings
+    {
+        public float duration = 0.25f;
+        public Node? anchor;
+        public SnapSettings? next;
+    }
+
+    public class OptionData
+    {
+        public string text = "";
+    }
+
+    public class Scroller : Component
+    {
+        public SnapSettings snap = new();
+        public List<SnapSettings> stops = new();
+        public OptionData shared = new();
+    }
+
+    [Fact]
+    public void SerializableSettingsAreCopiedByValueOtherObjectsAreShared()
+    {
+        var template = new Node("scroller");
+        var anchor = new Node("anchor", template);
+        var scroller = template.AddComponent<Scroller>();
+        scroller.snap.duration = 0.5f;
+        scroller.snap.anchor = anchor;
+        scroller.snap.next = scroller.snap; // a cycle must end
+        scroller.stops.Add(new SnapSettings { duration = 1 });
+
+        var c = Objects.Instantiate(template).GetComponent<Scroller>()!;
+        Assert.NotSame(scroller.snap, c.snap);
+        Assert.Equal(0.5f, c.snap.duration);
+        Assert.Same(c.Node.Find("anchor"), c.snap.anchor);
+        Assert.NotSame(scroller.stops[0], c.stops[0]);
+        Assert.Equal(1f, c.stops[0].duration);
+        Assert.Same(scroller.shared, c.shared);
     }
 }
