@@ -7,20 +7,20 @@ using Tevro.Server.Data.Entities;
 namespace Tevro.Server.Security;
 
 /// <summary>2048-bit RSA keys handed out for one sign-in each; the private half waits in the database.</summary>
-public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings settings)
+public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings settings, RsaKeyPool pool)
 {
     public async Task<(string Id, string PublicKey)> IssueAsync()
     {
-        using var rsa = RSA.Create(2048);
+        var (privateKey, publicKey) = pool.Take();
         var key = new OneTimeKey
         {
             Id = Secrets.NewId(),
-            PrivateKey = rsa.ExportPkcs8PrivateKey(),
+            PrivateKey = privateKey,
             ExpiresAt = clock.NowMs + settings.KeyLifetimeMinutes * 60_000L,
         };
         db.OneTimeKeys.Add(key);
         await db.SaveChangesAsync();
-        return (key.Id, Convert.ToBase64String(rsa.ExportSubjectPublicKeyInfo()));
+        return (key.Id, Convert.ToBase64String(publicKey));
     }
 
     /// <summary>Takes the key out of the database (so it works once) and decrypts with it. Null: no such usable key.</summary>
