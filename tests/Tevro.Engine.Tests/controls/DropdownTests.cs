@@ -41,7 +41,7 @@ public class DropdownTests : IDisposable
         Assert.True(list!.ActiveInHierarchy);
         Assert.Same(dropdown.Node, list.Parent);
         var entries = Entries();
-        Assert.Equal(dropdown.options.Select(o => o.text), entries.Select(t => t.GetComponentInChildren<Label>()!.Text));
+        Assert.Equal(dropdown.options.Select((o, i) => $"Item {i}: {o.text}"), entries.Select(t => t.Node.Name));
         Assert.Equal(new[] { false, true, false, false }, entries.Select(t => t.isOn));
     }
 
@@ -95,7 +95,7 @@ public class DropdownTests : IDisposable
     }
 
     [Fact]
-    public void ASecondTapOnTheCaptionClosesTheList()
+    public void ASecondTapOnTheCaptionClosesTheListWithoutReopening()
     {
         ui.Host.Tap("Course");
         ui.Host.Tap("Course");
@@ -137,16 +137,21 @@ public class DropdownTests : IDisposable
     }
 
     [Fact]
-    public void AListFromATemplateCopiesTheEntryPerOption()
+    public void TheListDrawsAboveWhatFollowsTheDropdown()
     {
-        var template = new Node("Template", dropdown.Node);
-        var entry = DefaultControls.CreateToggle(template, "", "Item");
-        template.SetActive(false);
-        dropdown.template = template;
+        var cover = new Node("Cover", ui.Root);
+        ControlsFixture.Place(cover, 0, 270, 1000, 540).AddComponent<Image>();
         ui.Host.Tap("Course");
-        var entries = Entries();
-        Assert.Equal(4, entries.Count);
-        Assert.Equal("數學", entries[1].GetComponentInChildren<Label>()!.Text);
-        Assert.DoesNotContain(entry, entries);
+        ui.Host.Tap(Entries()[2].Node);
+        Assert.Equal(2, dropdown.value);
+    }
+
+    [Fact]
+    public void DestroyingTheDropdownRemovesItsOpenList()
+    {
+        ui.Host.Tap("Course");
+        Objects.Destroy(dropdown.Node);
+        ui.Host.RunFrames(2);
+        Assert.Null(ui.Host.Scene.Overlay.Find(Dropdown.PopupName));
     }
 }

@@ -3,14 +3,16 @@ using System.Numerics;
 namespace Tevro.Engine;
 
 /// <summary>
-/// A choice among options. The caption shows the chosen option; a tap opens the option list, a child
-/// node named "Dropdown List" holding one toggle per option in order (the chosen one on), and a tap
-/// on an entry chooses it and closes the list. Entries can be made non-interactable while the list is
-/// open. A tap outside the list closes it without a change.
+/// A choice among options. The caption shows the chosen option; a tap opens the option list and a
+/// tap on an entry chooses it and closes the list, a tap beside it closes it unchanged. While open,
+/// the dropdown has a child node named "Dropdown List" holding one toggle per option in order (the
+/// chosen one on); making a toggle non-interactable disables that entry. The list is drawn in the
+/// overlay above every screen and dialog, its entries in step with those toggles.
 /// </summary>
 public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IKeyHandler
 {
     public const string ListName = "Dropdown List";
+    public const string PopupName = "Dropdown Popup";
 
     int chosen;
 
@@ -19,8 +21,6 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
     public Label? captionText;
     /// <summary>Shows the chosen option's picture, if any.</summary>
     public Image? captionImage;
-    /// <summary>An optional inactive list template holding one toggle entry; without it the list is built here.</summary>
-    public Node? template;
     public UIEvent<int> onValueChanged = new();
     public float itemHeight = 88;
     public int maxVisibleItems = 6;
@@ -30,8 +30,9 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
     public Color checkColor = Color.FromHex("#3D7BFD");
 
     [NonCopied] Node? list;
+    [NonCopied] Node? popup;
     [NonCopied] readonly List<Toggle> items = new();
-    [NonCopied] bool closingOnRelease;
+    [NonCopied] readonly List<Node> faces = new();
 
     /// <summary>The chosen option's index; setting it clamps to the options and raises the event on a change.</summary>
     public int value
@@ -44,7 +45,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
 
     public bool IsExpanded => list != null && !list.IsDestroyed && list.ActiveSelf;
 
-    /// <summary>The open list's node, or null while closed.</summary>
+    /// <summary>The open list's node (the child named "Dropdown List"), or null while closed.</summary>
     public Node? ListNode => IsExpanded ? list : null;
 
     /// <summary>The open list's entries in option order.</summary>
@@ -69,12 +70,6 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         RefreshShownValue();
     }
 
-    public void AddOptions(IEnumerable<Sprite> pictures)
-    {
-        foreach (var p in pictures) options.Add(new OptionData("", p));
-        RefreshShownValue();
-    }
-
     /// <summary>Shows the chosen option in the caption.</summary>
     public void RefreshShownValue()
     {
@@ -87,19 +82,8 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         }
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-        if (closingOnRelease) { closingOnRelease = false; return; }
-        Show();
-    }
-
-    public virtual void OnPointerDown(PointerEventData eventData)
-    {
-        NotePointerDown();
-        // A press on the caption while open closes the list; the release must not reopen it.
-        if (IsExpanded && !IsInList(eventData.RawPointerPress)) { Hide(); closingOnRelease = true; }
-    }
-
+    public virtual void OnPointerClick(PointerEventData eventData) => Show();
+    public virtual void OnPointerDown(PointerEventData eventData) => NotePointerDown();
     public virtual void OnPointerUp(PointerEventData eventData) => NotePointerUp();
     public virtual void OnPointerEnter(PointerEventData eventData) => NotePointerEnter();
     public virtual void OnPointerExit(PointerEventData eventData) => NotePointerExit();
@@ -109,40 +93,42 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         if (eventData.Key == Key.Escape && IsExpanded) { Hide(); eventData.Use(); }
     }
 
-    /// <summary>Opens the option list under the dropdown.</summary>
+    /// <summary>Opens the option list under the dropdown (above it when there is no room below).</summary>
     public void Show()
     {
         if (IsExpanded || !IsActiveAndEnabled || !IsInteractable() || options.Count == 0) return;
-        DropClosedList();
-        items.Clear();
-        var built = template != null && !template.IsDestroyed ? FromTemplate(template) : BuildDefault();
-        list = built;
-        list.Name = ListName;
-        list.SetActive(true);
+        var overlay = Node.Scene?.Overlay;
+        if (overlay == null) return;
+        Hide();
+        BuildPopup(overlay);
+        BuildList();
+        Follow();
         Host.Current?.MarkDirty();
     }
 
     /// <summary>Closes the option list without changing the choice.</summary>
     public void Hide()
     {
-        if (list == null || list.IsDestroyed) { list = null; return; }
         // Hidden at once and removed at the end of the frame: a tap on an entry may still be running.
-        list.SetActive(false);
-        Objects.Destroy(list);
+        foreach (var n in new[] { list, popup })
+        {
+            if (n == null || n.IsDestroyed) continue;
+            n.SetActive(false);
+            Objects.Destroy(n);
+        }
+        list = null;
+        popup = null;
         items.Clear();
+        faces.Clear();
         Host.Current?.MarkDirty();
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        if (!IsExpanded) return;
-        // A press anywhere outside the dropdown and its list closes the list.
-        if (Host.Current?.Input is EventSystem events)
-        {
-            var pressed = events.Pointer.RawPointerPress;
-            if (pressed != null && !IsInDropdown(pressed)) Hide();
-        }
-        if (!IsInteractable()) Hide();
+        base.LateUpdate();
+        if (list == null) return;
+        if (!IsInteractable() || popup == null || popup.IsDestroyed) { Hide(); return; }
+        Follow();
     }
 
     protected override void OnDisable()
@@ -150,6 +136,8 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         base.OnDisable();
         Hide();
     }
+
+    protected override void OnDestroy() => Hide();
 
     void Set(int input, bool sendCallback)
     {
@@ -167,81 +155,40 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         Hide();
     }
 
-    bool IsInList(Node? n)
-    {
-        for (; n != null; n = n.Parent) if (n == list) return true;
-        return false;
-    }
-
-    bool IsInDropdown(Node? n)
-    {
-        for (; n != null; n = n.Parent) if (n == Node) return true;
-        return false;
-    }
-
-    void DropClosedList()
-    {
-        foreach (var child in Node.Children.ToArray())
-            if (child.Name == ListName && child != template) Objects.DestroyImmediate(child);
-        list = null;
-    }
-
-    Node FromTemplate(Node source)
-    {
-        var copy = Objects.Instantiate(source, Node);
-        copy.SetActive(true);
-        var entry = copy.GetComponentInChildren<Toggle>(includeInactive: true);
-        if (entry == null)
-        {
-            Debug.Log($"{Name}: the dropdown template has no toggle entry");
-            return copy;
-        }
-        var entryNode = entry.Node;
-        var container = entryNode.Parent ?? copy;
-        var group = container.GetOrAddComponent<ToggleGroup>();
-        group.allowSwitchOff = true;
-        for (int i = 0; i < options.Count; i++)
-        {
-            var itemNode = Objects.Instantiate(entryNode, container);
-            itemNode.SetActive(true);
-            var toggle = itemNode.GetComponent<Toggle>()!;
-            var label = itemNode.GetComponentInChildren<Label>(includeInactive: true);
-            if (label != null) label.Text = options[i].text;
-            Wire(itemNode, toggle, group, i);
-        }
-        entryNode.SetActive(false);
-        FitContent(container);
-        return copy;
-    }
-
-    Node BuildDefault()
+    void BuildPopup(Node overlay)
     {
         int shownRows = Math.Max(1, Math.Min(options.Count, maxVisibleItems));
-        var root = new Node(ListName, Node);
-        root.SetActive(false);
-        var rect = root.Rect;
-        rect.AnchorMin = new Vector2(0, 0);
-        rect.AnchorMax = new Vector2(1, 0);
-        rect.Pivot = new Vector2(0.5f, 1);
-        rect.AnchoredPosition = new Vector2(0, -8);
-        rect.SizeDelta = new Vector2(0, shownRows * itemHeight + 16);
-        root.AddComponent<LayoutElement>().IgnoreLayout = true;
-        var background = root.AddComponent<Image>();
+        popup = new Node(PopupName, overlay);
+        Stretch(popup.Rect, 0);
+        popup.AddComponent<LayoutElement>().IgnoreLayout = true;
+
+        // A transparent catcher over the whole window: a tap beside the list closes it.
+        var blocker = new Node("Blocker", popup);
+        Stretch(blocker.Rect, 0);
+        blocker.AddComponent<Image>().Color = Color.Clear;
+        var close = blocker.AddComponent<Button>();
+        close.transition = SelectionTransition.None;
+        close.onClick.AddListener(Hide);
+
+        var panel = new Node("Panel", popup);
+        var corners = Rect.GetWorldCorners();
+        var bottomLeft = popup.Rect.WorldToLocalPoint(new Vector2(corners[0].X, corners[0].Y));
+        var topRight = popup.Rect.WorldToLocalPoint(new Vector2(corners[2].X, corners[2].Y));
+        float height = shownRows * itemHeight + 16;
+        var area = popup.Rect.Rect;
+        bool below = bottomLeft.Y - 8 - height >= area.Y || topRight.Y + 8 + height > area.YMax;
+        panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        panel.Rect.Pivot = new Vector2(0, below ? 1 : 0);
+        panel.Rect.SizeDelta = new Vector2(topRight.X - bottomLeft.X, height);
+        panel.Rect.LocalPosition = new Vector3(bottomLeft.X, below ? bottomLeft.Y - 8 : topRight.Y + 8, 0);
+        var background = panel.AddComponent<Image>();
         background.Color = listColor;
         background.CornerRadius = 24;
         background.ShadowColor = new Color(0, 0, 0, 0.18f);
         background.ShadowBlur = 24;
-        background.ShadowOffset = new Vector2(0, 6);
+        background.ShadowOffset = new Vector2(0, -6);
 
-        // A transparent catcher behind the entries: a tap beside the list closes it.
-        var blocker = new Node("Blocker", root);
-        blocker.Rect.SizeDelta = new Vector2(20000, 20000);
-        blocker.AddComponent<LayoutElement>().IgnoreLayout = true;
-        blocker.AddComponent<Image>().Color = Color.Clear;
-        blocker.AddComponent<Button>().onClick.AddListener(Hide);
-        blocker.GetComponent<Button>()!.transition = SelectionTransition.None;
-
-        var viewport = new Node("Viewport", root);
+        var viewport = new Node("Viewport", panel);
         Stretch(viewport.Rect, 8);
         viewport.AddComponent<RectMask2D>();
         var content = new Node("Content", viewport);
@@ -249,29 +196,26 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         content.Rect.AnchorMax = new Vector2(1, 1);
         content.Rect.Pivot = new Vector2(0.5f, 1);
         content.Rect.SizeDelta = new Vector2(0, options.Count * itemHeight);
-        var scroll = root.AddComponent<ScrollRect>();
+        var scroll = panel.AddComponent<ScrollRect>();
         scroll.content = content.Rect;
         scroll.viewport = viewport.Rect;
         scroll.horizontal = false;
         scroll.movementType = MovementType.Clamped;
 
-        var group = content.AddComponent<ToggleGroup>();
-        group.allowSwitchOff = true;
         for (int i = 0; i < options.Count; i++)
         {
-            var item = new Node("Item " + i + ": " + options[i].text, content);
-            item.Rect.AnchorMin = new Vector2(0, 1);
-            item.Rect.AnchorMax = new Vector2(1, 1);
-            item.Rect.Pivot = new Vector2(0.5f, 1);
-            item.Rect.AnchoredPosition = new Vector2(0, -i * itemHeight);
-            item.Rect.SizeDelta = new Vector2(0, itemHeight);
-            var itemBackground = item.AddComponent<Image>();
-            itemBackground.Color = listColor;
-            itemBackground.CornerRadius = 16;
+            var face = new Node("Item " + i + ": " + options[i].text, content);
+            face.Rect.AnchorMin = new Vector2(0, 1);
+            face.Rect.AnchorMax = new Vector2(1, 1);
+            face.Rect.Pivot = new Vector2(0.5f, 1);
+            face.Rect.AnchoredPosition = new Vector2(0, -i * itemHeight);
+            face.Rect.SizeDelta = new Vector2(0, itemHeight);
+            var faceBackground = face.AddComponent<Image>();
+            faceBackground.Color = listColor;
+            faceBackground.CornerRadius = 16;
 
-            var check = new Node("Item Checkmark", item);
-            check.Rect.AnchorMin = new Vector2(0, 0.5f);
-            check.Rect.AnchorMax = new Vector2(0, 0.5f);
+            var check = new Node("Item Checkmark", face);
+            check.Rect.AnchorMin = check.Rect.AnchorMax = new Vector2(0, 0.5f);
             check.Rect.AnchoredPosition = new Vector2(40, 0);
             check.Rect.SizeDelta = new Vector2(20, 20);
             var checkImage = check.AddComponent<Image>();
@@ -279,7 +223,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
             checkImage.CornerRadius = 10;
             checkImage.RaycastTarget = false;
 
-            var labelNode = new Node("Item Label", item);
+            var labelNode = new Node("Item Label", face);
             Stretch(labelNode.Rect, 0);
             labelNode.Rect.OffsetMin = new Vector2(72, 0);
             labelNode.Rect.OffsetMax = new Vector2(-16, 0);
@@ -292,36 +236,68 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
             label.Overflow = TextOverflow.Ellipsis;
             label.RichText = false;
             label.RaycastTarget = false;
-
-            var toggle = item.AddComponent<Toggle>();
-            toggle.targetGraphic = itemBackground;
-            toggle.graphic = checkImage;
-            Wire(item, toggle, group, i);
+            face.AddComponent<DropdownEntry>();
+            faces.Add(face);
         }
         // Start with the chosen entry in view.
-        float scrollRange = Math.Max(0, options.Count - shownRows) * itemHeight;
-        if (scrollRange > 0)
-            content.Rect.AnchoredPosition = new Vector2(0, Math.Min(scrollRange, Math.Max(0, (chosen - shownRows / 2) * itemHeight)));
-        return root;
+        float range = Math.Max(0, options.Count - shownRows) * itemHeight;
+        if (range > 0) content.Rect.AnchoredPosition = new Vector2(0, Math.Min(range, Math.Max(0, (chosen - shownRows / 2) * itemHeight)));
     }
 
-    void Wire(Node itemNode, Toggle toggle, ToggleGroup group, int index)
+    void BuildList()
     {
-        itemNode.Name = "Item " + index + ": " + options[index].text;
-        toggle.SetIsOnWithoutNotify(index == chosen);
-        toggle.group = group;
-        toggle.onValueChanged.AddListener(on =>
+        list = new Node(ListName, Node);
+        list.AddComponent<LayoutElement>().IgnoreLayout = true;
+        var group = list.AddComponent<ToggleGroup>();
+        group.allowSwitchOff = true;
+        for (int i = 0; i < options.Count; i++)
         {
-            if (on) OnItemChosen(index);
-            // The chosen entry tapped again closes the list as it is.
-            else if (index == chosen) Hide();
-        });
-        items.Add(toggle);
+            var face = faces[i];
+            var itemNode = new Node(face.Name, list);
+            itemNode.AddComponent<LayoutElement>().IgnoreLayout = true;
+            var toggle = itemNode.AddComponent<Toggle>();
+            toggle.targetGraphic = face.GetComponent<Image>();
+            toggle.graphic = face.Find("Item Checkmark")?.GetComponent<Image>();
+            toggle.SetIsOnWithoutNotify(i == chosen);
+            toggle.group = group;
+            int index = i;
+            toggle.onValueChanged.AddListener(on =>
+            {
+                if (on) OnItemChosen(index);
+                // The chosen entry tapped again closes the list as it is.
+                else if (index == chosen) Hide();
+            });
+            face.GetComponent<DropdownEntry>()!.toggle = toggle;
+            items.Add(toggle);
+        }
     }
 
-    static void FitContent(Node container)
+    // Keeps each toggle's rectangle on its visible entry, so the list under the dropdown and what
+    // the user sees and taps stay one.
+    void Follow()
     {
-        _ = container;
+        if (list == null || popup == null) return;
+        var panel = popup.Find("Panel");
+        if (panel != null) Match(list.Rect, panel.Rect);
+        for (int i = 0; i < items.Count && i < faces.Count; i++)
+        {
+            if (items[i].IsDestroyed || faces[i].IsDestroyed) continue;
+            Match(items[i].Rect, faces[i].Rect);
+            bool open = items[i].interactable;
+            var label = faces[i].Find("Item Label")?.GetComponent<Label>();
+            var shade = open ? itemTextColor : itemTextColor.WithAlpha(0.35f);
+            if (label != null && label.Color != shade) label.Color = shade;
+        }
+    }
+
+    static void Match(RectTransform follower, RectTransform target)
+    {
+        follower.AnchorMin = follower.AnchorMax = new Vector2(0.5f, 0.5f);
+        if (follower.Pivot != target.Pivot) follower.Pivot = target.Pivot;
+        var size = target.Rect.Size;
+        if (follower.SizeDelta != size) follower.SizeDelta = size;
+        var position = target.Position;
+        if (Vector3.DistanceSquared(follower.Position, position) > 1e-6f) follower.Position = position;
     }
 
     static void Stretch(RectTransform rect, float inset)
