@@ -70,9 +70,15 @@ public class Toggle : Selectable, IPointerEnterHandler, IPointerExitHandler, IPo
         if (toggleGroup == destroyed) toggleGroup = null;
     }
 
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        ShowGraphic();
+    }
+
     void Set(bool value, bool sendCallback)
     {
-        if (on == value) return;
+        if (on == value) { ShowGraphic(); return; }
         bool before = on;
         on = value;
         var owner = toggleGroup;
@@ -89,7 +95,6 @@ public class Toggle : Selectable, IPointerEnterHandler, IPointerExitHandler, IPo
 
     void ShowGraphic()
     {
-        if (graphic != null && !graphic.IsDestroyed) graphic.Enabled = on;
-        Host.Current?.MarkDirty();
+        if (graphic != null && !graphic.IsDestroyed && graphic.Enabled != on) graphic.Enabled = on;
     }
 }
