@@ -52,6 +52,27 @@ public static class LayoutRebuilder
         {
             rebuilding--;
         }
+        if (rebuilding == 0) NotifyComplete(root.Node);
+    }
+
+    static void NotifyComplete(Node root)
+    {
+        var handlers = new List<ILayoutCompleteHandler>();
+        CollectHandlers(root, handlers);
+        foreach (var handler in handlers)
+        {
+            if (handler is Component { IsActiveAndEnabled: false }) continue;
+            try { handler.OnLayoutComplete(); }
+            catch (Exception error) { Debug.LogException(error); }
+        }
+    }
+
+    static void CollectHandlers(Node node, List<ILayoutCompleteHandler> into)
+    {
+        if (!node.ActiveInHierarchy) return;
+        foreach (var component in node.Components.Indexed())
+            if (component is ILayoutCompleteHandler handler && component.IsActiveAndEnabled) into.Add(handler);
+        foreach (var child in node.Children.Indexed()) CollectHandlers(child, into);
     }
 
     static void Calculate(Node node, bool horizontal)
