@@ -102,6 +102,12 @@ public class Host : IDisposable
         }
     }
 
+    /// <summary>
+    /// How long an idle window may sleep before the next frame is due (NextWakeTime measured from
+    /// the clock of the last frame); null when nothing is scheduled.
+    /// </summary>
+    public double? SecondsUntilWake => NextWakeTime is { } wake ? Math.Max(0, wake - Clock.UnscaledTime) : null;
+
     /// <summary>Asks for another frame (layout or look changed).</summary>
     public void MarkDirty() => dirty = true;
 

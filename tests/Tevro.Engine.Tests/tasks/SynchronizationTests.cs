@@ -126,6 +126,7 @@ public class SynchronizationTests : IDisposable
         host.RunFrames(1);
         Assert.False(host.WantsFrame);
         Assert.Equal(host.Clock.UnscaledTime - 1.0 / 60 + 1.0, host.NextWakeTime!.Value, 6);
+        Assert.Equal(1.0 - 1.0 / 60, host.SecondsUntilWake!.Value, 6);
 
         host.MarkDirty();
         Assert.True(host.WantsFrame);
