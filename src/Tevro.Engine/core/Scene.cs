@@ -146,7 +146,14 @@ public sealed class Scene
         if (pendingBuild == null) return;
         var build = pendingBuild;
         pendingBuild = null;
-        LoadNow(build, pendingName);
+        try
+        {
+            LoadNow(build, pendingName);
+        }
+        catch (Exception error)
+        {
+            Debug.LogException(error); // a failing screen builder must not stop the loop
+        }
     }
 
     internal void RunStarts()

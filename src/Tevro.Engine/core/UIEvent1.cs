@@ -17,6 +17,10 @@ public class UIEvent<T> : UIEventListeners<Action<T>>
             if (call is DynamicCall<T> bound) Guard(() => bound.Method1(value));
             else Guard(call.InvokeWithoutArguments);
         }
-        foreach (var listener in Listeners) Guard(() => listener(value));
+        foreach (var listener in Listeners)
+        {
+            try { listener(value); }
+            catch (Exception error) { Debug.LogException(error); }
+        }
     }
 }

@@ -17,6 +17,10 @@ public class UIEvent<T1, T2> : UIEventListeners<Action<T1, T2>>
             if (call is DynamicCall<T1, T2> bound) Guard(() => bound.Method2(first, second));
             else Guard(call.InvokeWithoutArguments);
         }
-        foreach (var listener in Listeners) Guard(() => listener(first, second));
+        foreach (var listener in Listeners)
+        {
+            try { listener(first, second); }
+            catch (Exception error) { Debug.LogException(error); }
+        }
     }
 }

@@ -94,9 +94,24 @@ public class HierarchyTests : IDisposable
         Assert.Equal("next", host.Scene.ScreenName);
     }
 
+    [Fact]
+    public void AFailingScreenBuilderLoadedDuringAFrameIsLoggedAndFramesGoOn()
+    {
+        using var log = Debug.Record();
+        var node = new Node("n");
+        node.AddComponent<LoadOnUpdate>().build = _ => throw new InvalidOperationException("builder failed 4d2e");
+        host.RunFrames(3);
+        Assert.True(log.Contains("builder failed 4d2e"));
+    }
+
     class LoadOnUpdate : Component
     {
-        protected override void Update() => Node.Scene!.Load(_ => { }, "next");
+        public Action<Node> build = _ => { };
+
+        protected override void Update()
+        {
+            if (Frame.FrameCount == 1) Node.Scene!.Load(build, "next");
+        }
     }
 
     [Fact]
