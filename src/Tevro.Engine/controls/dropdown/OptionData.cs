@@ -1,6 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>One entry of a dropdown: its text and an optional picture.</summary>
+[Serializable]
 public sealed class OptionData
 {
     public string text = "";

@@ -29,6 +29,8 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
     [NonCopied] TContext? context;
     [NonCopied] bool initialized;
     [NonCopied] float currentPosition;
+    [NonCopied] Scroller? scroller;
+    [NonCopied] bool scrollerLooked;
 
     protected IList<TItem> ItemsSource => items;
 
@@ -58,10 +60,25 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
     public virtual void UpdatePosition(float position) => Place(position, forceRefresh: false);
 
     /// <summary>Makes a scroller drive this list: its drags move one item per cell interval.</summary>
-    public void AttachScroller(Scroller scroller)
+    public void AttachScroller(Scroller driver)
     {
-        scroller.unitsPerViewport = cellInterval > 0 ? 1 / cellInterval : 1;
-        scroller.OnValueChanged(UpdatePosition);
+        scroller = driver;
+        scrollerLooked = true;
+        SyncScroller();
+        driver.OnValueChanged(UpdatePosition);
+    }
+
+    // A scroller on the list or below it moves one item per cell interval, however it was wired.
+    void SyncScroller()
+    {
+        if (!scrollerLooked)
+        {
+            scrollerLooked = true;
+            scroller = GetComponent<Scroller>() ?? GetComponentInChildren<Scroller>(includeInactive: true);
+        }
+        if (scroller == null || scroller.IsDestroyed) return;
+        float units = cellInterval > 0 ? 1 / cellInterval : 1;
+        if (scroller.unitsPerViewport != units) scroller.unitsPerViewport = units;
     }
 
     void EnsureInitialized()
@@ -74,6 +91,7 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
     void Place(float position, bool forceRefresh)
     {
         EnsureInitialized();
+        SyncScroller();
         currentPosition = position;
         RecyclingMath.GetVisible(position, cellInterval, scrollOffset, items.Count, loop, visible);
 

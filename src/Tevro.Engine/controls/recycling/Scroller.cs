@@ -33,6 +33,7 @@ public class Scroller : Component, IInitializePotentialDragHandler, IBeginDragHa
     [NonCopied] Action<int>? selectionListeners;
     [NonCopied] bool hooked;
     [NonCopied] bool paging;
+    [NonCopied] Ease? snapEasingFor;
 
     public float Position => motion.Position;
     public int TotalCount => motion.TotalCount;
@@ -149,8 +150,12 @@ public class Scroller : Component, IInitializePotentialDragHandler, IBeginDragHa
         motion.SnapEnabled = snap.enable;
         motion.SnapVelocityThreshold = snap.velocityThreshold;
         motion.SnapDuration = snap.duration;
-        var easing = snap.easing;
-        motion.SnapEasing = t => Easing.Evaluate(easing, t);
+        if (snapEasingFor != snap.easing)
+        {
+            var easing = snap.easing;
+            snapEasingFor = easing;
+            motion.SnapEasing = t => Easing.Evaluate(easing, t);
+        }
         motion.ViewRows = Math.Max(1, unitsPerViewport);
         motion.Paging = paging;
     }

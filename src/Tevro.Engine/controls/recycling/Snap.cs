@@ -1,6 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>How a row scroller comes to rest on a whole row once a released drag has slowed down.</summary>
+[Serializable]
 public sealed class Snap
 {
     public bool enable = true;

@@ -20,6 +20,9 @@ public class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IPoint
     public bool wholeNumbers;
     public UIEvent<float> onValueChanged = new();
 
+    // Sliders here mostly show progress; a state tint would grey a read-only bar.
+    public Slider() => transition = SelectionTransition.None;
+
     public float value
     {
         get => wholeNumbers ? MathF.Round(current) : current;

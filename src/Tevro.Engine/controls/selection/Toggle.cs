@@ -39,8 +39,13 @@ public class Toggle : Selectable, IPointerEnterHandler, IPointerExitHandler, IPo
     protected override void Awake()
     {
         base.Awake();
-        // A group set in a template reaches the copy as a plain reference: join it.
-        toggleGroup?.RegisterToggle(this);
+        // A group set in a template reaches the copy as a plain reference: join it, and a copy that
+        // arrives on takes over from the one that was on.
+        if (toggleGroup != null && !toggleGroup.IsDestroyed)
+        {
+            toggleGroup.RegisterToggle(this);
+            if (on) toggleGroup.NotifyToggleOn(this);
+        }
         ShowGraphic();
     }
 
