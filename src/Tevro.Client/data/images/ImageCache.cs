@@ -1,3 +1,4 @@
+using Net;
 using Tevro.Engine;
 
 namespace Tevro.Data;
@@ -14,7 +15,7 @@ internal static class ImageCache
         if (wait.Contains(key))
         {
             // Another caller's fetch of this address is under way: share its result.
-            while (wait.Contains(key)) await Task.Yield();
+            while (wait.Contains(key)) await Frame.NextFrame();
         }
         else if (!cache.ContainsKey(key))
         {
@@ -22,8 +23,11 @@ internal static class ImageCache
             Texture? texture = null;
             try
             {
-                // Until the HTTP gateway is in place no picture can be fetched.
-                await Task.Yield();
+                texture = await Http.GetTexture(key, nonReadable: true, callEvent: true);
+            }
+            catch (Exception error)
+            {
+                Debug.Log("圖片載入失敗 " + key + " " + error.Message);
             }
             finally
             {
