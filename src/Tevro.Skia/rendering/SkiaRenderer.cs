@@ -13,12 +13,16 @@ public sealed class SkiaRenderer : IDisposable
     readonly SKPaint shadow = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    readonly ShadowCache shadows = new();
 
     public SkiaRenderer(SkiaTextLayer textLayer) => TextLayer = textLayer;
 
     public SkiaRenderer() : this(SkiaTextLayer.Shared) { }
 
     public SkiaTextLayer TextLayer { get; }
+
+    /// <summary>Draws blurred shadows from cached nine-patches (on by default; off blurs every shadow).</summary>
+    public bool CacheShadows { get; set; } = true;
 
     /// <summary>Clears the canvas with the list's background and draws the list scaled by <paramref name="scale"/>.</summary>
     public void Render(DisplayList list, SKCanvas canvas, float scale = 1f)
@@ -87,13 +91,21 @@ public sealed class SkiaRenderer : IDisposable
         if (c.ShadowColor.A <= 0) return;
         using var moved = new SKRoundRect(shape);
         moved.Offset(c.ShadowOffset.X, c.ShadowOffset.Y);
-        shadow.Color = c.ShadowColor.ToSkia();
+        var color = c.ShadowColor.ToSkia();
         // Blur radius to sigma, the usual one-half rule of thumb.
-        using var blur = c.ShadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, c.ShadowBlur / 2) : null;
+        float sigma = c.ShadowBlur / 2;
+        if (CacheShadows && sigma > 0 && IsUniform(moved) && shadows.TryDraw(canvas, moved, sigma, color, OpaqueCover(c, shape)))
+            return;
+        shadow.Color = color;
+        using var blur = sigma > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, sigma) : null;
         shadow.MaskFilter = blur;
         canvas.DrawRoundRect(moved, shadow);
         shadow.MaskFilter = null;
     }
+
+    // The shape when its own fill will paint over the shadow opaquely, so hidden parts can be skipped.
+    static SKRoundRect? OpaqueCover(in DrawCommand c, SKRoundRect shape) =>
+        c.Color.A >= 1 && c.Texture == null && c.Fill == FillMethod.None ? shape : null;
 
     void DrawFill(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
     {
@@ -145,12 +157,15 @@ public sealed class SkiaRenderer : IDisposable
         return new SKRoundRect(rect.ToSkia(), r, r);
     }
 
+    static bool IsUniform(SKRoundRect shape) => shape.Type is SKRoundRectType.Rect or SKRoundRectType.Simple;
+
     static bool IsWhite(Color c) => c.R >= 1 && c.G >= 1 && c.B >= 1;
 
     public void Dispose()
     {
         fill.Dispose();
         shadow.Dispose();
+        shadows.Dispose();
         text.Dispose();
     }
 }
