@@ -4,6 +4,8 @@ using Tevro.Engine;
 namespace Tevro.Data;
 
 /// <summary>One binding of a <see cref="GlobalData"/> component: a key, a value kind and the callback that receives it.</summary>
+/// <remarks>Serializable so that a template copy gets its own bindings, aimed at the copy's elements.</remarks>
+[Serializable]
 public class GameDataParameter
 {
     public enum ValueType

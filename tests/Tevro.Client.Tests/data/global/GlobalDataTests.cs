@@ -312,4 +312,25 @@ public class GlobalDataTests : IDisposable
         host.RunFrames(1);
         Assert.Equal(afterReactivation, Pushes);
     }
+
+    [Fact]
+    public void Template_copy_binds_to_its_own_elements()
+    {
+        var template = new Node("card");
+        template.SetActive(false);
+        var label = template.AddComponent<TextProbe>();
+        var store = template.AddComponent<GlobalData>();
+        store.updateType = UpdateType.Created;
+        var binding = new GameDataParameter { dataType = DataType.Version, valueType = GameDataParameter.ValueType.String };
+        binding.actionString = new UIEvent<string?>();
+        binding.actionString.AddPersistentListener(label.SetText);
+        store.gameDataParameters.Add(binding);
+
+        var copy = Objects.Instantiate(template);
+        copy.SetActive(true);
+
+        Assert.Equal(Platform.AppVersion, copy.GetComponent<TextProbe>()!.text);
+        Assert.Null(label.text);
+        Assert.NotSame(binding, copy.GetComponent<GlobalData>()!.gameDataParameters[0]);
+    }
 }
