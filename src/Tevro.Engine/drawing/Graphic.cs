@@ -6,10 +6,12 @@ public abstract class Graphic : Component
     Color color = Color.White;
     bool raycastTarget = true;
 
-    public Color Color { get => color; set { if (color != value) { color = value; Host.Current?.MarkDirty(); } } }
+    public Color Color { get => color; set { if (color != value) { color = value; OnColorChanged(); Host.Current?.MarkDirty(); } } }
 
     /// <summary>Whether pointer rays stop here (also when fully transparent).</summary>
     public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
+
+    protected virtual void OnColorChanged() { }
 
     /// <summary>Adds this graphic's commands for a frame.</summary>
     protected internal abstract void Populate(DrawContext context);

@@ -17,23 +17,33 @@ public class Label : Graphic, ILayoutElement
     // One cache per use: the unwrapped width, the height at the current width, and the drawn layout.
     [NonCopied] readonly LabelLayoutCache[] caches = { new(), new(), new() };
     [NonCopied] List<StyledSpan>? cachedSpans;
-    [NonCopied] (string Text, TextStyle Style, bool Rich) spansKey;
+    [NonCopied] int spansVersion = -1;
+    // Counts setting changes, so a cached layout is checked by one number instead of every setting.
+    [NonCopied] int version;
 
     public Label() => Color = Color.Black;
 
-    public string Text { get => text; set { value ??= ""; if (text != value) { text = value; SetLayoutDirty(); } } }
-    public float FontSize { get => fontSize; set { if (fontSize != value && value > 0) { fontSize = value; SetLayoutDirty(); } } }
-    public bool Bold { get => bold; set { if (bold != value) { bold = value; SetLayoutDirty(); } } }
-    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; Host.Current?.MarkDirty(); } } }
-    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; SetLayoutDirty(); } } }
-    public TextOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; SetLayoutDirty(); } } }
-    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; SetLayoutDirty(); } } }
-    public bool RichText { get => richText; set { if (richText != value) { richText = value; SetLayoutDirty(); } } }
+    public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Changed(); } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value && value > 0) { fontSize = value; Changed(); } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; Changed(); } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; version++; Host.Current?.MarkDirty(); } } }
+    public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Changed(); } } }
+    public TextOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; Changed(); } } }
+    public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Changed(); } } }
+    public bool RichText { get => richText; set { if (richText != value) { richText = value; Changed(); } } }
 
     /// <summary>The text as shown, without rich-text tags.</summary>
     public string ShownText => richText ? RichTextParser.StripTags(text) : text;
 
     TextStyle BaseStyle => new(fontSize, Color, bold);
+
+    void Changed()
+    {
+        version++;
+        SetLayoutDirty();
+    }
+
+    protected override void OnColorChanged() => version++;
 
     /// <summary>The text laid out in the current rectangle.</summary>
     public TextLayoutResult GetLayout() => GetLayout(2, TextMeasurers.Current, Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
@@ -75,7 +85,7 @@ public class Label : Graphic, ILayoutElement
     TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
     {
         var cache = caches[use];
-        var key = new LabelLayoutKey(text, BaseStyle, richText, measurer, width, height, wrapLines, mode, lineSpacing, alignment);
+        var key = new LabelLayoutKey(version, measurer, width, height, wrapLines, mode);
         if (cache.Result != null && key == cache.Key) return cache.Result;
         var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
         cache.Result = TextLayouter.Layout(Spans(), BaseStyle, settings, measurer);
@@ -85,11 +95,10 @@ public class Label : Graphic, ILayoutElement
 
     List<StyledSpan> Spans()
     {
-        var key = (text, BaseStyle, richText);
-        if (cachedSpans == null || spansKey != key)
+        if (cachedSpans == null || spansVersion != version)
         {
             cachedSpans = RichTextParser.Parse(text, BaseStyle, richText);
-            spansKey = key;
+            spansVersion = version;
         }
         return cachedSpans;
     }

@@ -3,19 +3,8 @@ using System.Numerics;
 namespace Tevro.Engine;
 
 /// <summary>Keeps its rectangle at a width-to-height ratio by the chosen rule.</summary>
-public class AspectRatioFitter : Component, ILayoutSelfController
+public partial class AspectRatioFitter : Component, ILayoutSelfController
 {
-    public enum AspectMode
-    {
-        None = 0,
-        WidthControlsHeight = 1,
-        HeightControlsWidth = 2,
-        /// <summary>As large as fits inside the parent.</summary>
-        FitInParent = 3,
-        /// <summary>As small as covers the parent.</summary>
-        EnvelopeParent = 4,
-    }
-
     AspectMode mode;
     float aspectRatio = 1;
 

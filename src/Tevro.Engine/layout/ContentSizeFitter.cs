@@ -1,10 +1,8 @@
 namespace Tevro.Engine;
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size its layout elements report.</summary>
-public class ContentSizeFitter : Component, ILayoutSelfController
+public partial class ContentSizeFitter : Component, ILayoutSelfController
 {
-    public enum FitMode { Unconstrained = 0, MinSize = 1, PreferredSize = 2 }
-
     FitMode horizontalFit, verticalFit;
 
     public FitMode HorizontalFit { get => horizontalFit; set { if (horizontalFit != value) { horizontalFit = value; SetDirty(); } } }

@@ -3,12 +3,8 @@ using System.Numerics;
 namespace Tevro.Engine;
 
 /// <summary>Places children in cells of one size, row by row or column by column from a chosen corner.</summary>
-public class GridLayoutGroup : LayoutGroup
+public partial class GridLayoutGroup : LayoutGroup
 {
-    public enum Corner { UpperLeft = 0, UpperRight = 1, LowerLeft = 2, LowerRight = 3 }
-    public enum Axis { Horizontal = 0, Vertical = 1 }
-    public enum Constraint { Flexible = 0, FixedColumnCount = 1, FixedRowCount = 2 }
-
     Corner startCorner;
     Axis startAxis;
     Vector2 cellSize = new(100, 100);

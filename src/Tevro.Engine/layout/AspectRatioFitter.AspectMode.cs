@@ -1,0 +1,16 @@
+namespace Tevro.Engine;
+
+public partial class AspectRatioFitter
+{
+    /// <summary>Which side follows which.</summary>
+    public enum AspectMode
+    {
+        None = 0,
+        WidthControlsHeight = 1,
+        HeightControlsWidth = 2,
+        /// <summary>As large as fits inside the parent.</summary>
+        FitInParent = 3,
+        /// <summary>As small as covers the parent.</summary>
+        EnvelopeParent = 4,
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tevro.Engine;
+
+public partial class GridLayoutGroup
+{
+    /// <summary>The corner the first cell goes in.</summary>
+    public enum Corner { UpperLeft = 0, UpperRight = 1, LowerLeft = 2, LowerRight = 3 }
+}
