@@ -25,6 +25,7 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
     [NonCopied] readonly Dictionary<int, TCell> bySlot = new();
     [NonCopied] readonly List<VisibleCell> visible = new();
     [NonCopied] readonly HashSet<int> wanted = new();
+    [NonCopied] readonly List<int> released = new();
     [NonCopied] IList<TItem> items = Array.Empty<TItem>();
     [NonCopied] TContext? context;
     [NonCopied] bool initialized;
@@ -97,7 +98,7 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
 
         wanted.Clear();
         foreach (var cell in visible) wanted.Add(cell.Slot);
-        var released = new List<int>();
+        released.Clear();
         foreach (var (slot, cell) in bySlot)
             if (!wanted.Contains(slot) || cell.IsDestroyed) released.Add(slot);
         foreach (var slot in released)
