@@ -1,4 +1,5 @@
 using Tevro.Engine;
+using Tevro.Screens;
 
 namespace Tevro;
 
@@ -10,5 +11,9 @@ public static class ClientApp
     /// and its text measurer set) and returns true; false while the client offers no screen yet,
     /// in which case the desktop shows its own stand-in screen.
     /// </summary>
-    public static bool Start(Host host, IReadOnlyList<string> args) => false;
+    public static bool Start(Host host, IReadOnlyList<string> args)
+    {
+        ClientLaunch.Run(host);
+        return true;
+    }
 }

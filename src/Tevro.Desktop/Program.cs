@@ -28,7 +28,7 @@ public static class Program
 
         using var window = new DesktopWindow(options.Width, options.Height);
         Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
-        var source = new SplashFrameSource();
+        IFrameSource source = (IFrameSource?)ClientStart.Create(options, args) ?? new SplashFrameSource();
         new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);
         return 0;
     }

@@ -1,8 +1,156 @@
-using Tevro.Net;
+using Tevro.Data;
+using Tevro.Data.Type;
+using Tevro.Engine;
+using Tevro.UI.Extensions;
+using Security;
 
 namespace Tevro.Form;
 
-/// <summary>The sign-in screen's form: automatic sign-in at start, then the typed sign-in with its failure dialogs.</summary>
+/// <summary>
+/// The sign-in screen's form. When the screen opens it first signs in by itself with the stored
+/// credentials; only when that fails is the form shown. A typed sign-in reports each failure in a dialog
+/// with its error code, offers to take over a session open on another device, and on success hands over
+/// to the teacher or the parent home.
+/// </summary>
 public partial class LoginForm : Form
 {
+    public const string ACCOUNT_REQUIRED = "請輸入帳號";
+    public const string PASSWORD_REQUIRED = "請輸入密碼";
+    public const string CONNECTION_TITLE = "連線失敗";
+    public const string CONNECTION_MESSAGE = "無法連線到伺服器，請檢查您的網路或稍後再試一次。";
+    public const string FAILURE_TITLE = "登入失敗";
+    public const string FAILURE_MESSAGE = "登入帳號時發生錯誤，請稍後再試一次。";
+    public const string TAKEOVER_TITLE = "已在其它裝置登入";
+    public const string TAKEOVER_MESSAGE = "此帳號已在其它裝置登入。您確定要登入本裝置，並將另一裝置登出？";
+    public const string TAKEOVER_LABEL = "登入";
+    public const string ERROR_CODE_LINE = "\n\n錯誤碼：";
+    /// <summary>The server's code for an account signed in on another device.</summary>
+    public const string SIGNED_IN_ELSEWHERE = "652";
+    /// <summary>Milliseconds waited before a typed sign-in goes out.</summary>
+    public const int LOGIN_DELAY = 500;
+
+    public Node? loginUI;
+    public Node? formUI;
+    public InputField? accountInputField;
+    public InputField? passwordInputField;
+    public Label? errorMessageText;
+    public UIEvent onLoginUser = new();
+    public UIEvent onLoginTeacher = new();
+
+    CanvasGroup? formCanvasGroup;
+
+    /// <summary>The interaction group of the form panel, through which the whole form is enabled and disabled.</summary>
+    public CanvasGroup? FormCanvasGroup => formCanvasGroup;
+
+    /// <summary>The sign-in button's action.</summary>
+    public void Login() => Login(false);
+
+    /// <summary>Validates, signs in and reports; runs to completion by itself.</summary>
+    public void Login(bool isForceLogin) => _ = LoginAsync(isForceLogin);
+
+    /// <summary>Signs in with the stored credentials; true on success. A failure is not reported.</summary>
+    public async Task<bool> AutoLogin()
+    {
+        var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
+        var password = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
+        var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
+        if (string.IsNullOrEmpty(account) || string.IsNullOrEmpty(password)) return false;
+        var (requestError, _) = await Login(new FormData(account, password, storedLoginToken, isHashPassword: true));
+        return requestError == RequestError.None;
+    }
+
+    /// <summary>Hands over by the signed-in user's role: staff to the teacher home, everyone else to the parent home.</summary>
+    public void LoginSuccess()
+    {
+        if (User.data != null && User.data.roleType.IsTeacher()) onLoginTeacher.Invoke();
+        else onLoginUser.Invoke();
+    }
+
+    /// <summary>Empties both inputs and the inline message and enables the form.</summary>
+    public override void Clear()
+    {
+        if (accountInputField != null) accountInputField.text = "";
+        if (passwordInputField != null) passwordInputField.text = "";
+        SetMessage("");
+        SetFormEnabled(true);
+    }
+
+    protected override void Start() => _ = Open();
+
+    protected override void OnDestroy() => GC.Collect();
+
+    async Task Open()
+    {
+        loginUI?.SetActive(true);
+        if (formUI != null) formCanvasGroup = formUI.GetComponent<CanvasGroup>() ?? formUI.AddComponent<CanvasGroup>();
+        SetMessage("");
+        if (await AutoLogin())
+        {
+            LoginSuccess();
+            return;
+        }
+        loginUI?.SetActive(false);
+    }
+
+    async Task LoginAsync(bool isForceLogin)
+    {
+        var accountText = accountInputField?.text ?? "";
+        var passwordText = passwordInputField?.text ?? "";
+        if (string.IsNullOrWhiteSpace(accountText))
+        {
+            SetMessage(ACCOUNT_REQUIRED);
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(passwordText))
+        {
+            SetMessage(PASSWORD_REQUIRED);
+            return;
+        }
+        SetMessage("");
+        SetFormEnabled(false);
+        try
+        {
+            await Frame.Delay(LOGIN_DELAY, DestroyToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        var presented = isForceLogin && !string.IsNullOrEmpty(loginToken) ? loginToken : null;
+        var (requestError, (code, message)) = await Login(new FormData(accountText.Trim(), passwordText.Trim(), presented));
+        if (IsDestroyed) return;
+        SetFormEnabled(true);
+        Report(requestError, code, message);
+    }
+
+    void Report(RequestError requestError, string code, string? message)
+    {
+        switch (requestError)
+        {
+            case RequestError.None:
+                LoginSuccess();
+                return;
+            case RequestError.Connection:
+                Alert.Show(CONNECTION_TITLE, CONNECTION_MESSAGE + ERROR_CODE_LINE + GetErrorCode("1", "0"));
+                return;
+        }
+        if (code == SIGNED_IN_ELSEWHERE && !string.IsNullOrEmpty(loginToken))
+        {
+            if (isLoggedIn) Login(true);
+            else Confirm.Show(TAKEOVER_TITLE, TAKEOVER_MESSAGE, TAKEOVER_LABEL, () => Login(true));
+            return;
+        }
+        Alert.Show(FAILURE_TITLE, (string.IsNullOrEmpty(message) ? FAILURE_MESSAGE : message) + ERROR_CODE_LINE + GetErrorCode(requestError, code));
+    }
+
+    void SetMessage(string text)
+    {
+        if (errorMessageText != null) errorMessageText.Text = text;
+    }
+
+    void SetFormEnabled(bool enabled)
+    {
+        if (formCanvasGroup != null) formCanvasGroup.Interactable = enabled;
+    }
 }

@@ -1,0 +1,22 @@
+using Tevro.Engine;
+using Tevro.UI;
+
+namespace Tevro.Screens;
+
+/// <summary>
+/// The dialog templates of the run, built once into the scene's inert template store and reused when the
+/// first screen is entered again.
+/// </summary>
+public static class DialogTemplates
+{
+    /// <summary>Gives the first screen's <see cref="DefaultUI"/> its templates.</summary>
+    public static void Register(DefaultUI defaultUI, Scene scene)
+    {
+        defaultUI.alertUI = Find<AlertUI>(scene, AlertTemplate.NAME) ?? AlertTemplate.Build(scene.Templates);
+        defaultUI.confirmUI = Find<ConfirmUI>(scene, ConfirmTemplate.NAME) ?? ConfirmTemplate.Build(scene.Templates);
+        defaultUI.toastUI = Find<ToastUI>(scene, ToastTemplate.NAME) ?? ToastTemplate.Build(scene.Templates);
+    }
+
+    static T? Find<T>(Scene scene, string name) where T : Component =>
+        scene.Templates.Find(name)?.GetComponent<T>();
+}

@@ -1,0 +1,61 @@
+using Tevro.Engine;
+
+namespace Tevro.UI;
+
+/// <summary>
+/// Desktop keys on the topmost dialog: Enter presses the submit button, Esc the cancel button. Showing
+/// the dialog takes keyboard focus away from the screen behind it.
+/// </summary>
+public class DialogKeys : Component
+{
+    public Button? submitButton;
+    public Button? cancelButton;
+
+    EventSystem? events;
+
+    protected override void OnEnable()
+    {
+        if (Host.Current?.Input is not EventSystem current) return;
+        events = current;
+        events.UnhandledKey += OnKey;
+        if (IsTopmost()) events.SetFocus(null);
+    }
+
+    protected override void OnDisable()
+    {
+        if (events != null) events.UnhandledKey -= OnKey;
+        events = null;
+    }
+
+    /// <summary>A closing dialog no longer takes keys, so they reach the one below.</summary>
+    public void Release() => Enabled = false;
+
+    void OnKey(KeyEventData data)
+    {
+        if (data.Used || !IsTopmost()) return;
+        var button = data.Key switch
+        {
+            Key.Enter => submitButton,
+            Key.Escape => cancelButton,
+            _ => null,
+        };
+        if (button == null) return;
+        data.Use();
+        button.Press();
+    }
+
+    /// <summary>No later dialog with keys is showing above this one.</summary>
+    bool IsTopmost()
+    {
+        var overlay = Node.Scene?.Overlay;
+        if (overlay == null) return false;
+        for (int i = overlay.ChildCount - 1; i >= 0; i--)
+        {
+            var dialog = overlay.GetChild(i);
+            if (!dialog.ActiveInHierarchy) continue;
+            var keys = dialog.GetComponent<DialogKeys>();
+            if (keys is { IsActiveAndEnabled: true }) return keys == this;
+        }
+        return false;
+    }
+}
