@@ -1,0 +1,88 @@
+using Tevro.Data;
+
+namespace Tevro.Client.Tests.Data.Server;
+
+/// <summary>The reference server's real answers convert completely and link up.</summary>
+public class ReferenceServerAnswerTests
+{
+    static string Day(string date)
+    {
+        var day = DateTime.Parse(date, System.Globalization.CultureInfo.InvariantCulture);
+        return $"year={day.Year}&month={day.Month}&day={day.Day}&";
+    }
+
+    /// <summary>The boards' order of conversion.</summary>
+    static OrderedDictionary<(int studentId, int courseId), StudentTodoData> ConvertBoard(JsonData json)
+    {
+        var grades = DataConvert.ToGradesData(json, "grades");
+        var categories = DataConvert.ToCategoriesData(json, "categories");
+        var titles = DataConvert.ToTitlesData(json, "titles");
+        var parents = DataConvert.ToUsersData(json, "parents", null);
+        var definitions = DataConvert.ToTodosData(json, "todoDetails");
+        var courses = DataConvert.ToCoursesData(json, "courses", grades, categories, titles, definitions, null);
+        var students = DataConvert.ToStudentsData(json, "students", grades, parents, null);
+        var records = DataConvert.ToStudentTodosData(json, "todos", students, courses, definitions);
+
+        Assert.All(records, pair =>
+        {
+            Assert.Equal((pair.Value.student.id, pair.Value.course.id), pair.Key);
+            Assert.Same(students[pair.Key.studentId], pair.Value.student);
+            Assert.Same(parents[pair.Value.student.parent.id], pair.Value.student.parent);
+            Assert.IsType<UserParentData>(pair.Value.student.parent.roleData);
+            Assert.All(pair.Value.details, item => Assert.Equal(definitions[item.id].name, item.name));
+        });
+        return records;
+    }
+
+    [Fact]
+    public async Task Teacher_answers_convert_in_full()
+    {
+        await using var session = await ReferenceServerSession.SignInAsync("admin", "admin1234");
+
+        var dates = (await session.GetAsync("u/t/students/todos/dates")).GetValue<string[]?>("dates", null);
+        Assert.NotNull(dates);
+        Assert.NotEmpty(dates);
+        int cards = 0;
+        foreach (var date in dates.Take(3))
+            cards += ConvertBoard(await session.GetAsync("u/t/students/todos", Day(date))).Count;
+        Assert.True(cards > 0, "no board records on the server's first days");
+
+        var studentsAnswer = await session.GetAsync("u/t/students");
+        var grades = DataConvert.ToGradesData(studentsAnswer, "grades");
+        var definitions = DataConvert.ToTodosData(studentsAnswer, "todos");
+        var courses = DataConvert.ToCoursesData(studentsAnswer, "courses", grades,
+            DataConvert.ToCategoriesData(studentsAnswer, "categories"), DataConvert.ToTitlesData(studentsAnswer, "titles"), definitions, null);
+        var students = DataConvert.ToStudentsData(studentsAnswer, "students", grades,
+            DataConvert.ToUsersData(studentsAnswer, "parents", null), courses);
+        Assert.NotEmpty(students);
+        Assert.Contains(students.Values, s => s.courses.Length > 0);
+        Assert.All(courses.Values, c => Assert.Equal(Enumerable.Range(1, c.todos.Length), c.todos.Select(t => t.order)));
+
+        var coursesAnswer = await session.GetAsync("u/t/courses");
+        var teachers = DataConvert.ToUsersData(coursesAnswer, "teachers", DataConvert.ToDivisionsData(coursesAnswer, "divisions"));
+        var taught = DataConvert.ToCoursesData(coursesAnswer, "courses", DataConvert.ToGradesData(coursesAnswer, "grades"),
+            DataConvert.ToCategoriesData(coursesAnswer, "categories"), DataConvert.ToTitlesData(coursesAnswer, "titles"),
+            DataConvert.ToTodosData(coursesAnswer, "todos"), teachers);
+        Assert.Contains(taught.Values, c => c.teacher != null);
+        Assert.All(teachers.Values, t => Assert.NotNull(Assert.IsType<UserTeacherData>(t.roleData).division));
+
+        var news = DataConvert.ToNewsData(await session.GetAsync("u/t/news"), "news");
+        Assert.NotEmpty(news);
+        Assert.All(news.Values, n => Assert.DoesNotContain("<br>", n.ContentRichText));
+        Assert.NotEmpty(DataConvert.ToCarouselsData(await session.GetAsync("u/t/carousels"), "carousels"));
+    }
+
+    [Fact]
+    public async Task Parent_board_converts_and_shows_only_own_children()
+    {
+        await using var session = await ReferenceServerSession.SignInAsync("parent01", "parent1234");
+
+        var dates = (await session.GetAsync("u/p/students/todos/dates")).GetValue<string[]?>("dates", null);
+        Assert.NotNull(dates);
+        var parentIds = new HashSet<int>();
+        foreach (var date in dates.Take(3))
+            foreach (var record in ConvertBoard(await session.GetAsync("u/p/students/todos", Day(date))).Values)
+                parentIds.Add(record.student.parent.id);
+        Assert.Single(parentIds);
+    }
+}
