@@ -13,11 +13,22 @@ public abstract class Graphic : Component
 
     protected virtual void OnColorChanged() { }
 
+    /// <summary>
+    /// The shape to draw changed (a new texture, region or fill); asks for a redraw. Graphics that
+    /// follow their picture, such as one keeping the texture's aspect ratio, extend it.
+    /// </summary>
+    public virtual void SetVerticesDirty() => Host.Current?.MarkDirty();
+
     /// <summary>Adds this graphic's commands for a frame.</summary>
     protected internal abstract void Populate(DrawContext context);
 
     // Showing or hiding a graphic can change its container's arrangement.
-    protected override void OnEnable() => SetLayoutDirty();
+    protected override void OnEnable()
+    {
+        SetLayoutDirty();
+        SetVerticesDirty();
+    }
+
     protected override void OnDisable() => SetLayoutDirty();
 
     /// <summary>Marks layout and frame as changed after a setting that may change the preferred size.</summary>

@@ -16,7 +16,7 @@ public class Image : Graphic, ILayoutElement
     int fillOrigin;
     bool fillClockwise = true, preserveAspect;
 
-    public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; SetLayoutDirty(); } } }
+    public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; SetLayoutDirty(); SetVerticesDirty(); } } }
 
     /// <summary>Sets or clears the picture from a whole texture.</summary>
     public Texture? Texture { get => sprite?.Texture; set => Sprite = value == null ? null : new Sprite(value); }
@@ -94,6 +94,6 @@ public class Image : Graphic, ILayoutElement
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        Host.Current?.MarkDirty();
+        SetVerticesDirty();
     }
 }
