@@ -147,6 +147,20 @@ public class DropdownTests : IDisposable
     }
 
     [Fact]
+    public void NearTheBottomTheListOpensUpwardsAndFollowsTheDropdown()
+    {
+        dropdown.Rect.AnchoredPosition = new Vector2(0, -880);
+        ui.Host.Tap("Course");
+        var panel = ui.Host.Scene.Overlay.Find(Dropdown.PopupName + "/Panel")!;
+        Assert.True(panel.Rect.Position.Y > dropdown.Rect.Position.Y);
+        dropdown.Rect.AnchoredPosition = new Vector2(0, -700);
+        ui.Host.RunFrames(1);
+        Assert.Equal(dropdown.Rect.Position.Y + 50 + 8, panel.Rect.Position.Y, 1);
+        ui.Host.Tap(Entries()[1].Node);
+        Assert.Equal(1, dropdown.value);
+    }
+
+    [Fact]
     public void DestroyingTheDropdownRemovesItsOpenList()
     {
         ui.Host.Tap("Course");

@@ -155,6 +155,22 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void ADragThatStartsOnAFieldScrollsItsListUnlessTheFieldWasBeingEdited()
+    {
+        var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "Form");
+        scroll.inertia = false;
+        ControlsFixture.FillColumn(scroll.content!, 20, 200);
+        var inList = DefaultControls.CreateInputField(scroll.content!.Node.Children[2], "姓名", "Name");
+        inList.text = "abcdefgh";
+        ui.Host.Drag("Name", new System.Numerics.Vector2(0, 300));
+        Assert.True(scroll.content.AnchoredPosition.Y > 200);
+        Assert.False(inList.HasSelectionForTest());
+        ui.Host.Tap("Name");
+        ui.Host.Drag("Name", new System.Numerics.Vector2(-350, 0));
+        Assert.True(inList.HasSelectionForTest());
+    }
+
+    [Fact]
     public void TheCaretFollowsEditsAndATapPlacesIt()
     {
         Focus();

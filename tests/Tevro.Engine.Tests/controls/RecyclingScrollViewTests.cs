@@ -230,6 +230,16 @@ public class CarouselTests : IDisposable
     }
 
     [Fact]
+    public void ASingleSlideDoesNotMeetCopiesOfItself()
+    {
+        carousel.Setup(new[] { "only" });
+        ui.Host.Drag("Carousel", new Vector2(-400, 0), steps: 2);
+        ui.Host.RunFrames(30);
+        Assert.Single(carousel.Cells, c => c.IsVisible);
+        Assert.Equal(0.5f, Showing("only").CurrentPosition, 3);
+    }
+
+    [Fact]
     public void TheIndicatorHasOneDotPerSlide()
     {
         Assert.Equal(3, indicator.Count);

@@ -33,6 +33,9 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
     protected Carousel() => loop = true;
 
     public int ActiveIndex => activeIndex;
+
+    // A single slide does not wrap: it would meet copies of itself at both sides.
+    protected override bool Loops => loop && Count > 1;
     public int Count => ItemsSource.Count;
     /// <summary>The carousel's length along its axis (the slide container's), as told to the slides.</summary>
     public float CarouselLength => Context.CarouselLength;
@@ -44,6 +47,7 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
     {
         Hook();
         UpdateContents(items);
+        SyncScroller();
         scroller!.SetTotalCount(items.Count);
         pageIndicator?.Setup(items.Count);
         activeIndex = 0;
@@ -102,7 +106,7 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
         idleTime = 0;
         int next = activeIndex + (inverseAutoScrollingDirection ? -1 : 1);
         // Without wrapping, the advance starts over at the other end.
-        if (!loop) next = next >= Count ? 0 : next < 0 ? Count - 1 : next;
+        if (!Loops) next = next >= Count ? 0 : next < 0 ? Count - 1 : next;
         scroller.ScrollTo(next, snapAnimationDuration, snapAnimationType);
     }
 
@@ -125,7 +129,7 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
         var s = scroller!;
         s.SetPaging(true);
         s.inertia = false;
-        s.movementType = loop ? MovementType.Unrestricted : MovementType.Elastic;
+        s.movementType = Loops ? MovementType.Unrestricted : MovementType.Elastic;
         s.snap.enable = true;
         s.snap.duration = snapAnimationDuration;
         s.snap.easing = snapAnimationType;

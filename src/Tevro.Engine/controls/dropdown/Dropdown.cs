@@ -171,16 +171,9 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         close.onClick.AddListener(Hide);
 
         var panel = new Node("Panel", popup);
-        var corners = Rect.GetWorldCorners();
-        var bottomLeft = popup.Rect.WorldToLocalPoint(new Vector2(corners[0].X, corners[0].Y));
-        var topRight = popup.Rect.WorldToLocalPoint(new Vector2(corners[2].X, corners[2].Y));
-        float height = shownRows * itemHeight + 16;
-        var area = popup.Rect.Rect;
-        bool below = bottomLeft.Y - 8 - height >= area.Y || topRight.Y + 8 + height > area.YMax;
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        panel.Rect.Pivot = new Vector2(0, below ? 1 : 0);
-        panel.Rect.SizeDelta = new Vector2(topRight.X - bottomLeft.X, height);
-        panel.Rect.LocalPosition = new Vector3(bottomLeft.X, below ? bottomLeft.Y - 8 : topRight.Y + 8, 0);
+        panel.Rect.SizeDelta = new Vector2(0, shownRows * itemHeight + 16);
+        PlacePanel(panel.Rect, decideSide: true);
         var background = panel.AddComponent<Image>();
         background.Color = listColor;
         background.CornerRadius = 24;
@@ -244,6 +237,28 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         if (range > 0) content.Rect.AnchoredPosition = new Vector2(0, Math.Min(range, Math.Max(0, (chosen - shownRows / 2) * itemHeight)));
     }
 
+    // Under the dropdown, or above it when the window has no room below; later calls keep the side.
+    void PlacePanel(RectTransform panel, bool decideSide)
+    {
+        var space = panel.Parent!;
+        var corners = Rect.GetWorldCorners();
+        var bottomLeft = space.WorldToLocalPoint(new Vector2(corners[0].X, corners[0].Y));
+        var topRight = space.WorldToLocalPoint(new Vector2(corners[2].X, corners[2].Y));
+        float height = panel.SizeDelta.Y;
+        bool below = panel.Pivot.Y > 0.5f;
+        if (decideSide)
+        {
+            var area = space.Rect;
+            below = bottomLeft.Y - 8 - height >= area.Y || topRight.Y + 8 + height > area.YMax;
+        }
+        var pivot = new Vector2(0, below ? 1 : 0);
+        if (panel.Pivot != pivot) panel.Pivot = pivot;
+        var size = new Vector2(topRight.X - bottomLeft.X, height);
+        if (panel.SizeDelta != size) panel.SizeDelta = size;
+        var place = new Vector3(bottomLeft.X, below ? bottomLeft.Y - 8 : topRight.Y + 8, 0);
+        if (Vector3.DistanceSquared(panel.LocalPosition, place) > 1e-6f) panel.LocalPosition = place;
+    }
+
     void BuildList()
     {
         list = new Node(ListName, Node);
@@ -278,7 +293,11 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
     {
         if (list == null || popup == null) return;
         var panel = popup.Find("Panel");
-        if (panel != null) Match(list.Rect, panel.Rect);
+        if (panel != null)
+        {
+            PlacePanel(panel.Rect, decideSide: false);
+            Match(list.Rect, panel.Rect);
+        }
         for (int i = 0; i < items.Count && i < faces.Count; i++)
         {
             if (items[i].IsDestroyed || faces[i].IsDestroyed) continue;

@@ -35,6 +35,9 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
 
     protected IList<TItem> ItemsSource => items;
 
+    /// <summary>Whether the items wrap around now.</summary>
+    protected virtual bool Loops => loop;
+
     protected TContext Context => context ??= new TContext();
 
     public float CurrentPosition => currentPosition;
@@ -94,7 +97,7 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
         EnsureInitialized();
         SyncScroller();
         currentPosition = position;
-        RecyclingMath.GetVisible(position, cellInterval, scrollOffset, items.Count, loop, visible);
+        RecyclingMath.GetVisible(position, cellInterval, scrollOffset, items.Count, Loops, visible);
 
         wanted.Clear();
         foreach (var cell in visible) wanted.Add(cell.Slot);

@@ -34,6 +34,8 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     [NonCopied] TextEditor? editor;
     [NonCopied] bool focused;
     [NonCopied] bool selectingByDrag;
+    [NonCopied] bool selectOnDrag;
+    [NonCopied] int focusedOnFrame = -1;
     [NonCopied] double caretShownSince;
     [NonCopied] Node? caretNode;
     [NonCopied] readonly List<Node> selectionNodes = new();
@@ -122,7 +124,11 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         Refresh();
     }
 
-    public void OnSelect(BaseEventData eventData) => Activate();
+    public void OnSelect(BaseEventData eventData)
+    {
+        focusedOnFrame = Host.Current?.Clock.FrameCount ?? -1;
+        Activate();
+    }
 
     public void OnDeselect(BaseEventData eventData) => DeactivateInputField();
 
@@ -130,6 +136,9 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     {
         NotePointerDown();
         if (!IsInteractable()) return;
+        // Only a field that was already being edited selects by dragging; a press that focuses it
+        // may still turn into a scroll of what holds it.
+        selectOnDrag = focused && focusedOnFrame != (Host.Current?.Clock.FrameCount ?? -1);
         if (!focused) ActivateInputField();
         Editor.MoveCaretTo(IndexAt(eventData.Position));
         RestartBlink();
@@ -145,7 +154,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         // A drag across the text selects; a drag that did not start in an edited field scrolls what holds it.
         float dx = Math.Abs(eventData.Position.X - eventData.PressPosition.X);
         float dy = Math.Abs(eventData.Position.Y - eventData.PressPosition.Y);
-        if (focused && IsInteractable() && (lineType != LineType.SingleLine || dx >= dy))
+        if (selectOnDrag && focused && IsInteractable() && (lineType != LineType.SingleLine || dx >= dy))
         {
             selectingByDrag = true;
             return;
