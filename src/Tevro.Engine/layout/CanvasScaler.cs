@@ -4,7 +4,8 @@ namespace Tevro.Engine;
 
 /// <summary>
 /// How a scene root maps its layout onto the window: scaled from a reference resolution, matching the
-/// width (0), the height (1) or a blend in between (logarithmic, so halfway means the geometric mean).
+/// width (0), the height (1) or a blend in between (logarithmic, so halfway means the geometric mean),
+/// or fitting the reference area inside the window (expand) or over it (shrink).
 /// </summary>
 public sealed class CanvasScaler
 {
@@ -12,9 +13,21 @@ public sealed class CanvasScaler
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
     public float MatchWidthOrHeight { get; set; }
 
-    public float ScaleFor(int width, int height) => Scale(new Vector2(width, height), ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFor(int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1;
+        return ScreenMatchMode switch
+        {
+            ScreenMatchMode.Expand => Math.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y),
+            ScreenMatchMode.Shrink => Math.Max(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y),
+            _ => Scale(screen, ReferenceResolution, MatchWidthOrHeight),
+        };
+    }
 
     public static float Scale(Vector2 screen, Vector2 reference, float match)
     {

@@ -224,6 +224,17 @@ public class LayoutGroupTests : UiFixture
     public void Canvas_scale_matches_width_height_or_between(int width, int height, float match, float scale) =>
         Assert.Equal(scale, CanvasScaler.Scale(new Vector2(width, height), CanvasScaler.DefaultReferenceResolution, match), 4);
 
+    [Theory]
+    [InlineData(ScreenMatchMode.Expand, 1920, 1080, 0.5625f)]
+    [InlineData(ScreenMatchMode.Expand, 540, 960, 0.5f)]
+    [InlineData(ScreenMatchMode.Shrink, 1920, 1080, 1.7778f)]
+    [InlineData(ScreenMatchMode.MatchWidthOrHeight, 1920, 1080, 1.7778f)]
+    public void Canvas_scale_modes(ScreenMatchMode mode, int width, int height, float scale)
+    {
+        var scaler = new CanvasScaler { ScreenMatchMode = mode };
+        Assert.Equal(scale, scaler.ScaleFor(width, height), 3);
+    }
+
     [Fact]
     public void Window_size_change_flows_through_the_layout()
     {
