@@ -73,6 +73,15 @@ public class DropdownTests : IDisposable
     }
 
     [Fact]
+    public void OnShowComesWithTheListInPlace()
+    {
+        int seen = -1;
+        dropdown.onShow.AddListener(() => seen = OpenList()?.GetComponentsInChildren<Toggle>().Count ?? 0);
+        ui.Host.Tap("Course");
+        Assert.Equal(4, seen);
+    }
+
+    [Fact]
     public void AnotherTapHandlerOnTheDropdownFindsTheListAlreadyOpen()
     {
         var watcher = dropdown.Node.AddComponent<ListWatcher>();

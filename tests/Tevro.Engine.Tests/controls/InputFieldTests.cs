@@ -109,6 +109,21 @@ public class InputFieldTests : IDisposable
         Assert.False(field.isFocused);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void EnterReachesTheFormOnlyWhenTheFieldHasNoSubmitListener(bool listened, int formSubmits)
+    {
+        var quiet = DefaultControls.CreateInputField(ui.Root, "", "Quiet");
+        ControlsFixture.Place(quiet.Node, 0, -300, 800, 112);
+        if (listened) quiet.onSubmit.AddListener(_ => { });
+        int seen = 0;
+        ui.Events.UnhandledKey += key => { if (key.Key == Key.Enter) seen++; };
+        ui.Host.Tap("Quiet");
+        ui.Host.Key(Key.Enter);
+        Assert.Equal(formSubmits, seen);
+    }
+
     [Fact]
     public void LosingFocusEndsTheEditWithoutSubmitting()
     {

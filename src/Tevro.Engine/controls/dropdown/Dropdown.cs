@@ -22,6 +22,8 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
     /// <summary>Shows the chosen option's picture, if any.</summary>
     public Image? captionImage;
     public UIEvent<int> onValueChanged = new();
+    /// <summary>Raised when the option list has opened (its "Dropdown List" child is in place).</summary>
+    public UIEvent onShow = new();
     public float itemHeight = 88;
     public int maxVisibleItems = 6;
     public float listFontSize = 40;
@@ -104,6 +106,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         BuildList();
         Follow();
         Host.Current?.MarkDirty();
+        onShow.Invoke();
     }
 
     /// <summary>Closes the option list without changing the choice.</summary>

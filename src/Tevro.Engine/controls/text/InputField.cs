@@ -238,8 +238,10 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
                     eventData.Use();
                     break;
                 }
-                // Enter ends the edit and submits; the key goes on so a form can act on it too.
+                // Enter ends the edit and submits. A field that nobody listens to for submits lets the
+                // key go on to the form around it; one that has listeners keeps it, so nothing submits twice.
                 DeactivateInputField();
+                if (onSubmit.ListenerCount + onSubmit.PersistentCount > 0) eventData.Use();
                 onSubmit.Invoke(text);
                 break;
             case Key.Escape:
