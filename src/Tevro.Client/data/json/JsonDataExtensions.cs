@@ -49,7 +49,9 @@ public static class JsonDataExtensions
     }
 
     /// <summary>True for none and for a value whose text form is none (such as <see cref="JSON_NULL"/>); an empty text is not null-like.</summary>
-    public static bool IsNull(this JsonData? data) => data == null || data.ToString() == null;
+    // Only a text can lack a text form; objects and arrays always have one, so they are never
+    // printed just to answer this (that cost a whole answer's serialisation per lookup).
+    public static bool IsNull(this JsonData? data) => data == null || (data.IsString && data.ToString() == null);
 
     public static string? ToStringOrDefault(this JsonData? data, string? defaultValue) =>
         IsNull(data) ? defaultValue : data!.ToString();
