@@ -23,8 +23,11 @@ public sealed class Canvas : ILayoutSystem, IDrawSystem
     public void Layout(Host host)
     {
         ScaleFactor = Scaler.ScaleFor(host.ScreenWidth, host.ScreenHeight);
-        foreach (var root in host.Scene.Roots)
+        // By index: a layout-complete handler may add a root (a dialog) while this runs.
+        var roots = host.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             Scaler.Fit(root.Rect, host.ScreenWidth, host.ScreenHeight);
             LayoutRebuilder.RebuildIfMarked(root.Rect);
         }

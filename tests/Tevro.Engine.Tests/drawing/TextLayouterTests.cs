@@ -24,6 +24,8 @@ public class TextLayouterTests
     [InlineData("one\n\ntwo", 1000, "one||two")]
     [InlineData("a  b", 10, "a|b")]                             // spaces at a break vanish
     [InlineData("x", 1, "x")]                                   // at least one character per line
+    [InlineData("𠀋𠀋𠀋", 20, "𠀋𠀋|𠀋")]                           // characters beyond 16 bits are never split
+    [InlineData("a\r\nb", 1000, "a|b")]
     public void Breaks_lines(string text, float width, string expected)
     {
         var result = Lay(text, width);
