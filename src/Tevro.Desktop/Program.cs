@@ -28,7 +28,8 @@ public static class Program
 
         using var window = new DesktopWindow(options.Width, options.Height);
         Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
-        IFrameSource source = (IFrameSource?)ClientStart.Create(options, args) ?? new SplashFrameSource();
+        var source = ClientStart.Create(options, args);
+        using var host = source.Host;
         new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);
         return 0;
     }

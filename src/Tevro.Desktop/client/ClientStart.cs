@@ -5,11 +5,13 @@ using Tevro.UI;
 
 namespace Tevro.Desktop;
 
-/// <summary>Readies an engine host for the client in the window and lets the client load its first screen.</summary>
+/// <summary>
+/// Readies an engine host for the client in the window and lets the client load its first screen;
+/// the stand-in stack screen shows when the client offers none.
+/// </summary>
 public static class ClientStart
 {
-    /// <summary>The host's frame source once the client shows a screen; null when it offers none yet.</summary>
-    public static HostFrameSource? Create(DesktopOptions options, IReadOnlyList<string> args)
+    public static HostFrameSource Create(DesktopOptions options, IReadOnlyList<string> args)
     {
         if (options.Server != null) ServerAddress.Use(options.Server.GetLeftPart(UriPartial.Authority));
         Http.ImageDecoder = SkiaImageDecoder.Shared;
@@ -21,11 +23,7 @@ public static class ClientStart
         events.Clipboard = new RaylibClipboard();
         StatusBar.AndroidUtility.Bridge = new DesktopAndroidBridge(host);
 
-        if (!ClientApp.Start(host, args))
-        {
-            host.Dispose();
-            return null;
-        }
+        if (!ClientApp.Start(host, args)) host.Scene.Load(StackScreen.Build, StackScreen.Name);
         var bridge = new EngineInputBridge(events);
         return new HostFrameSource(host) { InputHandler = bridge.Deliver };
     }
