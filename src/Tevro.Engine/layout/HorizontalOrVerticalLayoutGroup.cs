@@ -8,6 +8,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     bool childControlWidth = true, childControlHeight = true;
     bool childScaleWidth, childScaleHeight;
     bool reverseArrangement;
+    // Child sizes gathered by the last calculation on each axis, reused when placing on that axis.
+    [NonCopied] readonly List<ChildSize>[] childSizes = { new(), new() };
 
     public float Spacing { get => spacing; set => Set(ref spacing, value); }
     public bool ChildForceExpandWidth { get => childForceExpandWidth; set => Set(ref childForceExpandWidth, value); }
@@ -27,9 +29,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0;
         bool alongOtherAxis = isVertical ^ (axis == 1);
+        var sizes = childSizes[axis];
+        sizes.Clear();
         foreach (var child in rectChildren)
         {
             GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            sizes.Add(new ChildSize(min, preferred, flexible));
             if (useScale)
             {
                 float scale = axis == 0 ? child.LocalScale.X : child.LocalScale.Y;
@@ -62,18 +67,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float size = axis == 0 ? Rect.Rect.Width : Rect.Rect.Height;
         bool controlSize = axis == 0 ? childControlWidth : childControlHeight;
         bool useScale = axis == 0 ? childScaleWidth : childScaleHeight;
-        bool forceExpand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
         float alignmentOnAxis = GetAlignmentOnAxis(axis);
         bool alongOtherAxis = isVertical ^ (axis == 1);
         int count = rectChildren.Count;
+        var sizes = childSizes[axis];
+        if (sizes.Count != count) CalcAlongAxis(axis, isVertical);
 
         if (alongOtherAxis)
         {
             float innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
             for (int k = 0; k < count; k++)
             {
-                var child = rectChildren[reverseArrangement ? count - 1 - k : k];
-                GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+                int index = reverseArrangement ? count - 1 - k : k;
+                var child = rectChildren[index];
+                var (min, preferred, flexible) = sizes[index];
                 float scaleFactor = useScale ? Scale(child, axis) : 1f;
                 float required = Math.Clamp(innerSize, min, flexible > 0 ? Math.Max(min, size) : Math.Max(min, preferred));
                 float startOffset = GetStartOffset(axis, required * scaleFactor);
@@ -101,8 +108,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         for (int k = 0; k < count; k++)
         {
-            var child = rectChildren[reverseArrangement ? count - 1 - k : k];
-            GetChildSizes(child, axis, controlSize, forceExpand, out float min, out float preferred, out float flexible);
+            int index = reverseArrangement ? count - 1 - k : k;
+            var child = rectChildren[index];
+            var (min, preferred, flexible) = sizes[index];
             float scaleFactor = useScale ? Scale(child, axis) : 1f;
             float childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
             if (controlSize) SetChildAlongAxis(child, axis, pos, childSize, scaleFactor);
