@@ -29,6 +29,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     [NonCopied] Vector2 previousPositions;
     [NonCopied] bool dragging;
     [NonCopied] Vector2 lastReported = new(float.NaN, float.NaN);
+    [NonCopied] readonly Vector3[] corners = new Vector3[4];
 
     public RectTransform ViewRect => viewport ?? Rect;
 
@@ -120,12 +121,17 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (content == null) return;
         float dt = Host.Current?.Clock.UnscaledDeltaTime ?? 0;
+        var normalized = lastReported;
         for (int axis = 0; axis < 2; axis++)
         {
-            if (!AxisEnabled(axis)) { axes[axis].Velocity = 0; continue; }
-            var (length, view) = Lengths(axis);
+            if (!AxisEnabled(axis))
+            {
+                axes[axis].Velocity = 0;
+                if (float.IsNaN(Component(normalized, axis))) normalized = With(normalized, axis, GetNormalized(axis));
+                continue;
+            }
+            var (position, length, view) = Read(axis);
             var rule = Configure(axis);
-            float position = ReadPosition(axis);
             if (dragging)
             {
                 rule.TrackDrag(axis == 0 ? previousPositions.X : previousPositions.Y, position, dt);
@@ -133,14 +139,19 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             else
             {
                 float next = rule.Settle(position, length, view, dt);
-                if (next != position) MoveTo(axis, next);
+                if (next != position) MoveBy(axis, next - position);
                 position = next;
             }
             if (axis == 0) previousPositions.X = position;
             else previousPositions.Y = position;
+            normalized = With(normalized, axis, ScrollMath.Normalized(position, length, view));
         }
-        Report();
+        Report(normalized);
     }
+
+    static float Component(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? new Vector2(value, v.Y) : new Vector2(v.X, value);
 
     protected override void OnDisable()
     {
@@ -187,9 +198,9 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         var view = ViewRect;
         var inView = view.WorldToLocal;
-        var world = content!.GetWorldCorners();
+        content!.GetWorldCorners(corners);
         float min = float.MaxValue, max = float.MinValue;
-        foreach (var corner in world)
+        foreach (var corner in corners)
         {
             var p = Vector2.Transform(new Vector2(corner.X, corner.Y), inView);
             float v = axis == 0 ? p.X : p.Y;
@@ -221,9 +232,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         return b.Min - b.ViewMin;
     }
 
-    void MoveTo(int axis, float position)
+    (float Position, float Length, float View) Read(int axis)
     {
-        float delta = position - ReadPosition(axis);
+        var b = Bounds(axis);
+        return (b.Min - b.ViewMin, b.Length, b.ViewLength);
+    }
+
+    void MoveTo(int axis, float position) => MoveBy(axis, position - ReadPosition(axis));
+
+    void MoveBy(int axis, float delta)
+    {
         if (delta == 0 || float.IsNaN(delta)) return;
         var inView = axis == 0 ? new Vector2(delta, 0) : new Vector2(0, delta);
         // From the viewport's space to the space the content's position is measured in.
@@ -233,11 +251,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         content.AnchoredPosition += local;
     }
 
-    void Report()
+    void Report() => Report(normalizedPosition);
+
+    void Report(Vector2 now)
     {
-        var now = normalizedPosition;
         if (now == lastReported) return;
-        bool first = float.IsNaN(lastReported.X);
+        bool first = float.IsNaN(lastReported.X) || float.IsNaN(lastReported.Y);
         lastReported = now;
         if (!first) onValueChanged.Invoke(now);
     }
