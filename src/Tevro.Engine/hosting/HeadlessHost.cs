@@ -51,6 +51,12 @@ public class HeadlessHost : Host
             if (NowMs >= end - 1e-6) return false;
             double step = Math.Min(FrameStepMs, end - NowMs);
             Step(step);
+            if (ExternalWorkInFlight > 0 && Context.PendingCount == 0)
+            {
+                // Outside work keeps virtual time at real pace, also while tweens run, so answers can arrive.
+                Context.WaitForWork((int)Math.Ceiling(FrameStepMs));
+                continue;
+            }
             if (LastFrameWork > 0 || Tweens.Count > 0 || Context.PendingCount > 0 || Scene.HasPendingLoad || Scene.HasPendingStarts)
                 continue; // busy: the next frame follows at once
             if (ExternalWorkInFlight > 0 || Scheduler.HasFrameWaiters)

@@ -78,8 +78,9 @@ public static class StatusBar
             });
         }
 
+        // Single precision, as the channels are: 126.5 / 255 scales back to exactly 126.5.
         static int ToByte(float channel) =>
-            (int)Math.Round(Math.Clamp(channel, 0f, 1f) * 255.0, MidpointRounding.ToEven);
+            (int)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.ToEven);
 
         static IAndroidBridge RequireBridge() => Bridge ?? throw new InvalidOperationException("no Android bridge is installed");
     }

@@ -1,0 +1,77 @@
+using Tevro.Engine;
+using Tevro.Screens;
+using Tevro.UI;
+using Tevro.UI.Extensions;
+
+namespace Tevro.Client.Tests.UI;
+
+/// <summary>The first screen hands its templates to the facades and, once per run, builds each dialog once.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
+public class DefaultUITests
+{
+    [Fact]
+    public void TheTemplatesAreRegisteredAndWarmUpCopiesAreGoneByTheEndOfTheFirstFrame()
+    {
+        DefaultUI.isInit = true;
+        using var host = new HeadlessHost();
+        host.UseUi();
+        Alert.Template = null;
+        Node? seenAtStart = null;
+        host.Scene.Load(screen =>
+        {
+            screen.SetActive(false);
+            new UiNode(screen).Child("DefaultUI").Add<DefaultUI>(d => DialogTemplates.Register(d, host.Scene));
+            screen.SetActive(true);
+        });
+        var defaultUI = host.Scene.FindFirst<DefaultUI>()!;
+        Assert.Same(defaultUI.alertUI, Alert.Template);
+        Assert.Same(defaultUI.confirmUI, Confirm.Template);
+        Assert.Same(defaultUI.toastUI, Toast.Template);
+
+        host.Scene.Overlay.AddComponent<StartProbe>().seen = node => seenAtStart = node;
+        host.Step();
+
+        Assert.Equal(AlertTemplate.NAME, seenAtStart?.Name);
+        Assert.False(DefaultUI.isInit);
+        Assert.Empty(host.Scene.Overlay.Children);
+    }
+
+    [Fact]
+    public void EnteringTheFirstScreenAgainRegistersWithoutWarmUpAndReusesTheTemplates()
+    {
+        DefaultUI.isInit = false;
+        using var host = new HeadlessHost();
+        host.UseUi();
+        void Build(Node screen)
+        {
+            screen.SetActive(false);
+            new UiNode(screen).Child("DefaultUI").Add<DefaultUI>(d => DialogTemplates.Register(d, host.Scene));
+            screen.SetActive(true);
+        }
+        host.Scene.Load(Build);
+        var firstAlert = Alert.Template;
+        host.Step();
+        Alert.Template = null;
+        host.Scene.Load(Build);
+        int copies = 0;
+        host.Scene.Overlay.AddComponent<ChildCounter>().counted = n => copies = Math.Max(copies, n);
+        host.Step();
+
+        Assert.Same(firstAlert, host.Scene.FindFirst<DefaultUI>()!.alertUI);
+        Assert.Same(firstAlert, Alert.Template);
+        Assert.Equal(0, copies);
+        Assert.Equal(3, host.Scene.Templates.ChildCount);
+    }
+
+    sealed class StartProbe : Component
+    {
+        public Action<Node?>? seen;
+        protected override void LateUpdate() => seen?.Invoke(Node.ChildCount > 0 ? Node.GetChild(0) : null);
+    }
+
+    sealed class ChildCounter : Component
+    {
+        public Action<int>? counted;
+        protected override void LateUpdate() => counted?.Invoke(Node.ChildCount);
+    }
+}

@@ -1,0 +1,34 @@
+using Tevro.Engine;
+using Tevro.Screens;
+using Tevro.UI;
+using Tevro.UI.Extensions;
+
+namespace Tevro.Client.Tests.UI;
+
+/// <summary>A headless window with the interface phases and the house dialog templates handed to the facades.</summary>
+sealed class DialogHost : IDisposable
+{
+    public DialogHost(ITextMeasurer? measurer = null)
+    {
+        Host = new HeadlessHost(540, 960);
+        Host.UseUi(measurer);
+        Host.Scene.Load(screen => new UiNode(screen).Fill(Theme.Background), "Blank");
+        AlertTemplate = Tevro.Screens.AlertTemplate.Build(Host.Scene.Templates);
+        ConfirmTemplate = Tevro.Screens.ConfirmTemplate.Build(Host.Scene.Templates);
+        ToastTemplate = Tevro.Screens.ToastTemplate.Build(Host.Scene.Templates);
+        Alert.Template = AlertTemplate;
+        Confirm.Template = ConfirmTemplate;
+        Toast.Template = ToastTemplate;
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+    public AlertUI AlertTemplate { get; }
+    public ConfirmUI ConfirmTemplate { get; }
+    public ToastUI ToastTemplate { get; }
+
+    /// <summary>The dialogs and toasts on screen, bottom to top (the status strip excluded).</summary>
+    public IReadOnlyList<Node> Shown => Host.Scene.Overlay.Children.Where(n => n.GetComponent<DialogKeys>() != null || n.GetComponent<ToastUI>() != null).ToList();
+
+    public void Dispose() => Host.Dispose();
+}
