@@ -19,6 +19,7 @@ public class HttpAnswerTests : LoopbackTestBase
         { " <html>", ValidateType.None, null },
         { "not json", ValidateType.None, null },
         { "{\"a\":1", ValidateType.None, null },
+        { "{\"news\":\"cut \\ud83d\"}", ValidateType.None, null },
         { "{}", ValidateType.All, null },
         { "[]", ValidateType.All, null },
         { "{}", ValidateType.LengthNotZero, null },

@@ -21,6 +21,11 @@ static class JsonDataReader
             if (reader.Read()) throw new JsonException("The text holds more than one JSON value.");
             return value;
         }
+        catch (InvalidOperationException error)
+        {
+            // Well-formed escapes that name no character (a lone "\ud83d") cannot become a text.
+            throw new JsonException(error.Message, error);
+        }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);

@@ -17,6 +17,8 @@ public class ToJsonDataTests
     [InlineData("[1,]")]
     [InlineData("<html><body>portal</body></html>")]
     [InlineData("1e400")]
+    [InlineData("{\"a\":\"\\ud83d\"}")]
+    [InlineData("{\"\\udc00\":1}")]
     public void TextsThatHoldNoValueGiveNone(string? text) => Assert.Null(text.ToJsonData());
 
     [Fact]
