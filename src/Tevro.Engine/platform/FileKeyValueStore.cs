@@ -113,7 +113,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             return StoreFile.Parse(File.ReadAllBytes(FilePath));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        // InvalidOperationException: the JSON holds texts that are not UTF-8.
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
             KeepAside(error);
             return new Dictionary<string, string>(StringComparer.Ordinal);

@@ -135,6 +135,30 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal("1", Open().GetString("fresh"));
     }
 
+    public static TheoryData<byte[]> BrokenTextEncodings => new()
+    {
+        // Valid JSON syntax whose text bytes are not UTF-8: in a value, then in a name.
+        { [.. "{\"k\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
+        { [.. "{\""u8, 0xFF, .. "\": \"v\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTextEncodings))]
+    public void FileWithBrokenTextIsKeptAsideAndReadAsEmpty(byte[] content)
+    {
+        var path = folder.File(FileKeyValueStore.FILE_NAME);
+        File.WriteAllBytes(path, content);
+
+        var store = Open();
+        Assert.False(store.HasKey("k"));
+        store.SetString("fresh", "1");
+        store.Save();
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal("1", Open().GetString("fresh"));
+    }
+
     [Fact]
     public void SavedFileIsPrivateToTheUser()
     {
