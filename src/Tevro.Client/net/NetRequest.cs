@@ -215,16 +215,24 @@ public sealed class NetRequest : IDisposable
     string? DecodeText()
     {
         if (data == null) return null;
-        var encoding = Encoding.UTF8;
-        if (Charset != null)
-        {
-            try { encoding = Encoding.GetEncoding(Charset.Trim('"')); }
-            catch (ArgumentException) { }
-        }
+        var encoding = Charset != null ? EncodingNamed(Charset.Trim('"')) ?? Encoding.UTF8 : Encoding.UTF8;
         var bytes = data.AsSpan();
         var preamble = encoding.Preamble;
         if (bytes.StartsWith(preamble)) bytes = bytes[preamble.Length..];
         return encoding.GetString(bytes);
+    }
+
+    // The runtime knows only the UTF and Latin-1 sets by itself; Big5 and the other code pages come from the provider.
+    static Encoding? EncodingNamed(string name)
+    {
+        try
+        {
+            return CodePagesEncodingProvider.Instance.GetEncoding(name) ?? Encoding.GetEncoding(name);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
     }
 
     T? Alive<T>(T? value)

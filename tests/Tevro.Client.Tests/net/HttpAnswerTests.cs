@@ -104,6 +104,10 @@ public class HttpAnswerTests : LoopbackTestBase
         Server.On("/bom", ScriptedResponse.Bytes([0xEF, 0xBB, 0xBF, .. "{\"n\":\"小\"}"u8.ToArray()], "application/json"));
         Assert.Equal("王", (await Http.GetJson(Server.Url("utf16"))).GetString("n", null));
         Assert.Equal("小", (await Http.GetJson(Server.Url("bom"))).GetString("n", null));
+        // Character sets outside the runtime's built-in few, as older Taiwanese servers still send.
+        var big5 = System.Text.CodePagesEncodingProvider.Instance.GetEncoding("big5")!;
+        Server.On("/big5", ScriptedResponse.Bytes(big5.GetBytes("{\"n\":\"王小明\"}"), "text/plain; charset=Big5"));
+        Assert.Equal("王小明", (await Http.GetJson(Server.Url("big5"))).GetString("n", null));
     }
 
     [Fact]
