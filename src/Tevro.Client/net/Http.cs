@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.Http.Headers;
 using System.Text;
 using Tevro.Engine;
 
@@ -84,16 +85,29 @@ public static partial class Http
         {
             if (value is HttpFile file)
             {
-                var part = new ByteArrayContent(file.bytes);
+                var part = new ByteArrayContent(file.bytes ?? []);
                 part.Headers.TryAddWithoutValidation(NetRequest.CONTENT_TYPE, file.mime);
-                form.Add(part, name, file.fileName);
+                AddPart(form, part, name, file.fileName);
             }
             else
             {
-                form.Add(new ByteArrayContent(Encoding.UTF8.GetBytes(ToText(value))), name);
+                AddPart(form, new ByteArrayContent(Encoding.UTF8.GetBytes(ToText(value))), name, null);
             }
         }
         return form;
+    }
+
+    // What MultipartFormDataContent.Add does, without its refusal of blank names and file names:
+    // such a part still goes out rather than failing the whole call.
+    static void AddPart(MultipartFormDataContent form, HttpContent part, string name, string? fileName)
+    {
+        part.Headers.ContentDisposition = new ContentDispositionHeaderValue("form-data")
+        {
+            Name = name,
+            FileName = fileName,
+            FileNameStar = fileName,
+        };
+        form.Add(part);
     }
 
     /// <summary>Calls action for each entry whose value is present, in map order; an absent map does nothing.</summary>

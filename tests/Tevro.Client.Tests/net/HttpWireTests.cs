@@ -79,6 +79,26 @@ public class HttpWireTests : LoopbackTestBase
         Assert.True(request.BodyText.IndexOf("name=id", StringComparison.Ordinal) < request.BodyText.IndexOf("name=photo", StringComparison.Ordinal));
     }
 
+    public static TheoryData<HttpFile> UnnamedFiles => new()
+    {
+        new HttpFile([7, 8], "", "image/png"),
+        new HttpFile([7, 8], "  ", "image/png"),
+        default,
+    };
+
+    [Theory]
+    [MemberData(nameof(UnnamedFiles))]
+    public async Task AFileWithoutANameOrContentIsStillSent(HttpFile file)
+    {
+        Server.On("/upload", ScriptedResponse.Json(Ok));
+        var answer = await Http.GetJson(Server.Url("upload"), Params(("id", 5), ("photo", file)), post: true);
+        Assert.NotNull(answer);
+        var request = Server.LastRequest;
+        Assert.StartsWith("multipart/form-data", request.ContentType);
+        Assert.Equal("5", request.Field("id"));
+        Assert.Contains("name=photo", request.BodyText);
+    }
+
     [Fact]
     public async Task PostDataIsSentAsItStandsAsAFormBody()
     {
