@@ -3,19 +3,24 @@ namespace Tevro.Engine;
 /// <summary>
 /// Runs layout passes: layout sizes are gathered bottom-up and rectangles set top-down, widths first,
 /// then heights (so a wrapped text's height follows its width). A change of size, of children or of a
-/// layout setting marks its tree; the host's layout phase rebuilds marked trees once per frame.
+/// layout setting marks its layout root (the outermost rectangle reached through parents that are
+/// layout containers); the host's layout phase rebuilds the marked subtrees once per frame, outer
+/// ones first, each only once.
 /// </summary>
 public static class LayoutRebuilder
 {
     [ThreadStatic] static int rebuilding;
 
-    /// <summary>Marks the tree of this rectangle for a rebuild in the next layout phase.</summary>
+    /// <summary>Marks this rectangle's layout root for a rebuild in the next layout phase.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
         if (rebuilding > 0) return;
-        var root = rect;
-        while (root.Parent is { } parent) root = parent;
-        root.layoutDirty = true;
+        var layoutRoot = rect;
+        while (layoutRoot.Parent is { } parent && HasLayoutGroup(parent.Node)) layoutRoot = parent;
+        var top = layoutRoot;
+        while (top.Parent is { } p) top = p;
+        if (layoutRoot == top) top.layoutDirty = true;
+        else (top.dirtyLayoutRoots ??= new HashSet<RectTransform>()).Add(layoutRoot);
         Host.Current?.MarkDirty();
     }
 
@@ -26,13 +31,56 @@ public static class LayoutRebuilder
         Rebuild(rect);
     }
 
-    /// <summary>Rebuilds the root when it was marked; true when it was.</summary>
-    public static bool RebuildIfMarked(RectTransform root)
+    /// <summary>Rebuilds what was marked in the tree of this top rectangle; true when anything was.</summary>
+    public static bool RebuildIfMarked(RectTransform top)
     {
-        if (!root.layoutDirty) return false;
-        root.layoutDirty = false;
-        Rebuild(root);
+        var marked = top.dirtyLayoutRoots;
+        if (top.layoutDirty)
+        {
+            top.layoutDirty = false;
+            marked?.Clear();
+            Rebuild(top);
+            return true;
+        }
+        if (marked == null || marked.Count == 0) return false;
+        var roots = marked.ToList();
+        marked.Clear();
+        roots.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
+        var done = new HashSet<RectTransform>();
+        foreach (var root in roots)
+        {
+            if (root.Node.IsDestroyed || TopOf(root) != top || Inside(root, done)) continue;
+            Rebuild(root);
+            done.Add(root);
+        }
         return true;
+    }
+
+    static bool HasLayoutGroup(Node node)
+    {
+        foreach (var component in node.Components.Indexed())
+            if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    static int Depth(RectTransform rect)
+    {
+        int depth = 0;
+        for (var p = rect.Parent; p != null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    static RectTransform TopOf(RectTransform rect)
+    {
+        while (rect.Parent is { } p) rect = p;
+        return rect;
+    }
+
+    static bool Inside(RectTransform rect, HashSet<RectTransform> rebuilt)
+    {
+        for (var p = rect; p != null; p = p.Parent)
+            if (rebuilt.Contains(p)) return true;
+        return false;
     }
 
     internal static bool IsRebuilding => rebuilding > 0;

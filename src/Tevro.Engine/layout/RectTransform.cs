@@ -23,6 +23,7 @@ public sealed class RectTransform
 
     [NonCopied] int cachedVersion = -1;
     [NonCopied] internal bool layoutDirty = true;
+    [NonCopied] internal HashSet<RectTransform>? dirtyLayoutRoots;
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
 

@@ -22,4 +22,37 @@ public class LayoutCompleteTests : UiFixture
         LayoutRebuilder.ForceRebuildLayoutImmediate(row.Rect);
         Assert.Equal(3, probe.Widths.Count);
     }
+
+    [Fact]
+    public void A_change_rebuilds_only_its_layout_root_and_a_resized_panel_relays_the_containers_inside()
+    {
+        Node Column(string name)
+        {
+            var panel = Add(name + "Panel", size: new Vector2(400, 400));
+            var column = Add(name, panel);
+            UiFixture.Stretch(column.Rect);
+            column.AddComponent<VerticalLayoutGroup>();
+            var label = Add(name + "Text", column).AddComponent<Label>();
+            label.Text = "a";
+            return column;
+        }
+        var left = Column("Left");
+        var right = Column("Right");
+        var leftProbe = left.AddComponent<LayoutCompleteProbe>();
+        var rightProbe = right.AddComponent<LayoutCompleteProbe>();
+        Host.Step();
+        Assert.Single(leftProbe.Widths);
+        Assert.Single(rightProbe.Widths);
+
+        left.GetComponentInChildren<Label>()!.Text = "changed";
+        Host.Step();
+        Assert.Equal(2, leftProbe.Widths.Count);
+        Assert.Single(rightProbe.Widths);
+
+        // The panel has no container, yet the column stretched inside it follows its new size.
+        right.Parent!.Rect.SizeDelta = new Vector2(300, 400);
+        Host.Step();
+        Assert.Equal(300, rightProbe.Widths[^1]);
+        Assert.Equal(300, right.GetComponentInChildren<Label>()!.Rect.Rect.Width);
+    }
 }
