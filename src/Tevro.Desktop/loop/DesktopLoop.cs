@@ -15,6 +15,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     readonly FramePacer pacer = new();
     readonly RaylibInputReader reader = new();
     readonly InputBatch batch = new();
+    readonly FrameSnapshot shown = new();
 
     /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
     public void Run(Stopwatch sinceStart, CancellationToken stop = default)
@@ -22,7 +23,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         int lastWidth = 0, lastHeight = 0;
-        bool firstFrame = true;
+        bool firstFrame = true, focused = Raylib.IsWindowFocused();
 
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
@@ -35,8 +36,16 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 pacer.Invalidate();
             }
 
+            if (source.HasUrgentWork) pacer.Invalidate();
             int width = window.PixelWidth, height = window.PixelHeight;
             if (width != lastWidth || height != lastHeight) pacer.Invalidate();
+            // Gaining or losing focus shows the frame again, in case the window was covered.
+            if (Raylib.IsWindowFocused() != focused)
+            {
+                focused = !focused;
+                shown.Reset();
+                pacer.Invalidate();
+            }
             bool screenshotDue = options.ScreenshotPath != null && sinceStart.ElapsedMilliseconds >= options.ScreenshotAfterMs;
             if (screenshotDue) pacer.Invalidate();
 
@@ -48,6 +57,14 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             }
 
             var list = source.Frame(width, height, now);
+            bool changed = shown.Update(list);
+            pacer.Drawn(now, changed);
+            if (!changed && !screenshotDue)
+            {
+                // Nothing to show: skip rasterizing and presenting, but keep input flowing.
+                Raylib.PollInputEvents();
+                continue;
+            }
             var target = presenter.Target(width, height);
             using (var canvas = new SKCanvas(target)) renderer.Render(list, canvas);
             lastWidth = width;
@@ -57,7 +74,6 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             presenter.Present(window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
             Raylib.EndDrawing();   // swaps and polls input
-            pacer.Drawn(now);
 
             if (firstFrame)
             {

@@ -1,28 +1,40 @@
 namespace Tevro.Desktop;
 
 /// <summary>
-/// Decides when the window draws: only when something changed, at most once per frame interval,
-/// and otherwise how long the loop may sleep before it looks at input and timers again.
-/// Times are seconds on the loop's clock.
+/// Decides when the window runs a frame: only when something changed, at most once per frame
+/// interval, and otherwise how long the loop may sleep before it looks at input and timers again.
+/// While frames keep coming out identical (an animation of something hidden), frames slow down to
+/// the quiet interval until input or a visible change. Times are seconds on the loop's clock.
 /// </summary>
-public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0)
+public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1)
 {
+    /// <summary>Identical frames in a row after which frames slow down.</summary>
+    public const int QuietAfter = 30;
+
     double lastFrame = double.NegativeInfinity;
     bool pending = true;
+    int unchangedFrames;
 
     public double FrameInterval => frameInterval;
 
-    /// <summary>Something outside the frame source changed (input, window size): draw again soon.</summary>
-    public void Invalidate() => pending = true;
+    public bool IsQuiet => unchangedFrames >= QuietAfter;
+
+    /// <summary>Something outside the frame source changed (input, window size, due work): draw again soon, at full rate.</summary>
+    public void Invalidate()
+    {
+        pending = true;
+        unchangedFrames = 0;
+    }
 
     /// <summary>
-    /// True when a frame should be drawn now; otherwise <paramref name="sleep"/> is how long to wait
+    /// True when a frame should run now; otherwise <paramref name="sleep"/> is how long to wait
     /// before the next check.
     /// </summary>
     public bool ShouldDraw(double now, bool sourceWantsFrame, double? nextWake, out double sleep)
     {
-        if (sourceWantsFrame || nextWake <= now) pending = true;
-        double earliest = lastFrame + frameInterval;
+        if (nextWake <= now) Invalidate();
+        if (sourceWantsFrame) pending = true;
+        double earliest = lastFrame + (IsQuiet ? quietInterval : frameInterval);
         if (pending && now >= earliest)
         {
             sleep = 0;
@@ -30,14 +42,16 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
         }
         double wake = now + idlePoll;
         if (pending) wake = Math.Min(wake, earliest);
-        if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, earliest));
+        if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + frameInterval));
         sleep = Math.Max(0, wake - now);
         return false;
     }
 
-    public void Drawn(double now)
+    /// <summary>A frame ran; <paramref name="changed"/> tells whether it looked different from the one before.</summary>
+    public void Drawn(double now, bool changed = true)
     {
         lastFrame = now;
         pending = false;
+        unchangedFrames = changed ? 0 : unchangedFrames + 1;
     }
 }

@@ -8,6 +8,9 @@ public interface IFrameSource
     /// <summary>True when something changed that the next frame must show (tween, due task, layout).</summary>
     bool WantsFrame { get; }
 
+    /// <summary>Work is waiting that must be seen at once (posted continuations, queued input).</summary>
+    bool HasUrgentWork { get; }
+
     /// <summary>Seconds on the loop clock when a frame is next due by itself; null when nothing is scheduled.</summary>
     double? NextWakeTime { get; }
 

@@ -60,4 +60,38 @@ public class FramePacerTests
         Assert.False(pacer.ShouldDraw(1.001, false, 1.002, out double sleep));
         Assert.Equal(Frame - 0.001, sleep, 6);
     }
+
+    [Fact]
+    public void IdenticalFramesSlowDownUntilInputOrAChange()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.05, quietInterval: 0.1);
+        double now = 0;
+        for (int i = 0; i < FramePacer.QuietAfter; i++)
+        {
+            Assert.True(pacer.ShouldDraw(now, true, null, out _));
+            pacer.Drawn(now, changed: false);
+            now += Frame;
+        }
+        Assert.True(pacer.IsQuiet);
+        double last = now - Frame;
+        Assert.False(pacer.ShouldDraw(last + 2 * Frame, true, null, out double sleep));
+        Assert.Equal(0.05, sleep, 6);   // input is still looked at every poll
+        Assert.True(pacer.ShouldDraw(last + 0.1, true, null, out _));
+
+        // A frame that looks different brings the full rate back; so does input.
+        pacer.Drawn(last + 0.1, changed: true);
+        Assert.False(pacer.IsQuiet);
+        for (int i = 0; i < FramePacer.QuietAfter; i++) pacer.Drawn(1 + i * Frame, changed: false);
+        pacer.Invalidate();
+        Assert.True(pacer.ShouldDraw(1 + FramePacer.QuietAfter * Frame, true, null, out _));
+    }
+
+    [Fact]
+    public void ADueTimerEndsTheQuiet()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.05, quietInterval: 0.1);
+        for (int i = 0; i < FramePacer.QuietAfter; i++) pacer.Drawn(i * Frame, changed: false);
+        double last = (FramePacer.QuietAfter - 1) * Frame;
+        Assert.True(pacer.ShouldDraw(last + Frame, true, last + Frame, out _));
+    }
 }
