@@ -90,11 +90,11 @@ public static class DefaultControls
         Stretch(viewport.Rect, 0);
         viewport.AddComponent<RectMask2D>();
         var content = new Node("Content", viewport);
-        content.Rect.AnchorMin = new Vector2(0, 1);
+        // A one-way list spans the viewport across its scroll direction; its length is set by what it holds.
+        content.Rect.AnchorMin = new Vector2(0, horizontal && !vertical ? 0 : 1);
         content.Rect.AnchorMax = new Vector2(vertical && !horizontal ? 1 : 0, 1);
-        if (horizontal && !vertical) content.Rect.AnchorMin = Vector2.Zero;
         content.Rect.Pivot = new Vector2(0, 1);
-        content.Rect.SizeDelta = new Vector2(horizontal && !vertical ? 0 : 0, 0);
+        content.Rect.SizeDelta = Vector2.Zero;
         var scroll = node.AddComponent<ScrollRect>();
         scroll.viewport = viewport.Rect;
         scroll.content = content.Rect;
