@@ -186,6 +186,22 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void TheCaretBlinksOnlyWhileFocusedAndShowsAgainOnTyping()
+    {
+        Focus();
+        ui.Host.RunFrames(1);
+        Assert.True(field.CaretVisible);
+        ui.Host.Advance(700);
+        Assert.False(field.CaretVisible);
+        ui.Host.Type("a");
+        ui.Host.RunFrames(1);
+        Assert.True(field.CaretVisible);
+        ui.Host.Key(Key.Enter);
+        ui.Host.Advance(1200);
+        Assert.False(field.CaretVisible);
+    }
+
+    [Fact]
     public void TheCaretFollowsEditsAndATapPlacesIt()
     {
         Focus();

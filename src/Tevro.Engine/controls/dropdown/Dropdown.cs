@@ -102,7 +102,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
         Hide();
-        BuildPopup(overlay);
+        popup = DropdownPopup.Build(this, overlay, faces, Hide);
         BuildList();
         Follow();
         Host.Current?.MarkDirty();
@@ -158,110 +158,6 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         Hide();
     }
 
-    void BuildPopup(Node overlay)
-    {
-        int shownRows = Math.Max(1, Math.Min(options.Count, maxVisibleItems));
-        popup = new Node(PopupName, overlay);
-        Stretch(popup.Rect, 0);
-        popup.AddComponent<LayoutElement>().IgnoreLayout = true;
-
-        // A transparent catcher over the whole window: a tap beside the list closes it.
-        var blocker = new Node("Blocker", popup);
-        Stretch(blocker.Rect, 0);
-        blocker.AddComponent<Image>().Color = Color.Clear;
-        var close = blocker.AddComponent<Button>();
-        close.transition = SelectionTransition.None;
-        close.onClick.AddListener(Hide);
-
-        var panel = new Node("Panel", popup);
-        panel.Rect.AnchorMin = panel.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        panel.Rect.SizeDelta = new Vector2(0, shownRows * itemHeight + 16);
-        PlacePanel(panel.Rect, decideSide: true);
-        var background = panel.AddComponent<Image>();
-        background.Color = listColor;
-        background.CornerRadius = 24;
-        background.ShadowColor = new Color(0, 0, 0, 0.18f);
-        background.ShadowBlur = 24;
-        background.ShadowOffset = new Vector2(0, -6);
-
-        var viewport = new Node("Viewport", panel);
-        Stretch(viewport.Rect, 8);
-        viewport.AddComponent<RectMask2D>();
-        var content = new Node("Content", viewport);
-        content.Rect.AnchorMin = new Vector2(0, 1);
-        content.Rect.AnchorMax = new Vector2(1, 1);
-        content.Rect.Pivot = new Vector2(0.5f, 1);
-        content.Rect.SizeDelta = new Vector2(0, options.Count * itemHeight);
-        var scroll = panel.AddComponent<ScrollRect>();
-        scroll.content = content.Rect;
-        scroll.viewport = viewport.Rect;
-        scroll.horizontal = false;
-        scroll.movementType = MovementType.Clamped;
-
-        for (int i = 0; i < options.Count; i++)
-        {
-            var face = new Node("Item " + i + ": " + options[i].text, content);
-            face.Rect.AnchorMin = new Vector2(0, 1);
-            face.Rect.AnchorMax = new Vector2(1, 1);
-            face.Rect.Pivot = new Vector2(0.5f, 1);
-            face.Rect.AnchoredPosition = new Vector2(0, -i * itemHeight);
-            face.Rect.SizeDelta = new Vector2(0, itemHeight);
-            var faceBackground = face.AddComponent<Image>();
-            faceBackground.Color = listColor;
-            faceBackground.CornerRadius = 16;
-
-            var check = new Node("Item Checkmark", face);
-            check.Rect.AnchorMin = check.Rect.AnchorMax = new Vector2(0, 0.5f);
-            check.Rect.AnchoredPosition = new Vector2(40, 0);
-            check.Rect.SizeDelta = new Vector2(20, 20);
-            var checkImage = check.AddComponent<Image>();
-            checkImage.Color = checkColor;
-            checkImage.CornerRadius = 10;
-            checkImage.RaycastTarget = false;
-
-            var labelNode = new Node("Item Label", face);
-            Stretch(labelNode.Rect, 0);
-            labelNode.Rect.OffsetMin = new Vector2(72, 0);
-            labelNode.Rect.OffsetMax = new Vector2(-16, 0);
-            var label = labelNode.AddComponent<Label>();
-            label.Text = options[i].text;
-            label.FontSize = listFontSize;
-            label.Color = itemTextColor;
-            label.Alignment = TextAnchor.MiddleLeft;
-            label.Wrap = false;
-            label.Overflow = TextOverflow.Ellipsis;
-            label.RichText = false;
-            label.RaycastTarget = false;
-            face.AddComponent<DropdownEntry>();
-            faces.Add(face);
-        }
-        // Start with the chosen entry in view.
-        float range = Math.Max(0, options.Count - shownRows) * itemHeight;
-        if (range > 0) content.Rect.AnchoredPosition = new Vector2(0, Math.Min(range, Math.Max(0, (chosen - shownRows / 2) * itemHeight)));
-    }
-
-    // Under the dropdown, or above it when the window has no room below; later calls keep the side.
-    void PlacePanel(RectTransform panel, bool decideSide)
-    {
-        var space = panel.Parent!;
-        var corners = Rect.GetWorldCorners();
-        var bottomLeft = space.WorldToLocalPoint(new Vector2(corners[0].X, corners[0].Y));
-        var topRight = space.WorldToLocalPoint(new Vector2(corners[2].X, corners[2].Y));
-        float height = panel.SizeDelta.Y;
-        bool below = panel.Pivot.Y > 0.5f;
-        if (decideSide)
-        {
-            var area = space.Rect;
-            below = bottomLeft.Y - 8 - height >= area.Y || topRight.Y + 8 + height > area.YMax;
-        }
-        var pivot = new Vector2(0, below ? 1 : 0);
-        if (panel.Pivot != pivot) panel.Pivot = pivot;
-        var size = new Vector2(topRight.X - bottomLeft.X, height);
-        if (panel.SizeDelta != size) panel.SizeDelta = size;
-        var place = new Vector3(bottomLeft.X, below ? bottomLeft.Y - 8 : topRight.Y + 8, 0);
-        if (Vector3.DistanceSquared(panel.LocalPosition, place) > 1e-6f) panel.LocalPosition = place;
-    }
-
     void BuildList()
     {
         list = new Node(ListName, Node);
@@ -298,7 +194,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         var panel = popup.Find("Panel");
         if (panel != null)
         {
-            PlacePanel(panel.Rect, decideSide: false);
+            DropdownPopup.PlacePanel(this, panel.Rect, decideSide: false);
             Match(list.Rect, panel.Rect);
         }
         for (int i = 0; i < items.Count && i < faces.Count; i++)
@@ -322,11 +218,4 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         if (Vector3.DistanceSquared(follower.Position, position) > 1e-6f) follower.Position = position;
     }
 
-    static void Stretch(RectTransform rect, float inset)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
-    }
 }

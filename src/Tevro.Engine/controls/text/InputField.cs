@@ -36,11 +36,8 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     [NonCopied] bool selectingByDrag;
     [NonCopied] bool selectOnDrag;
     [NonCopied] int focusedOnFrame = -1;
-    [NonCopied] double caretShownSince;
-    [NonCopied] Node? caretNode;
-    [NonCopied] readonly List<Node> selectionNodes = new();
+    [NonCopied] readonly CaretView caretView = new();
     [NonCopied] string shownText = "\0";
-    [NonCopied] float scrollX;
 
     TextEditor Editor
     {
@@ -91,7 +88,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     public string DisplayText => Editor.GetDisplayText(asteriskChar);
 
     /// <summary>Whether the caret is drawn this frame (focused and in the visible half of a blink).</summary>
-    public bool CaretVisible => caretNode != null && caretNode.ActiveSelf;
+    public bool CaretVisible => caretView.CaretShown;
 
     public bool CanFocus => IsActiveAndEnabled && IsInteractable();
 
@@ -267,7 +264,6 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     {
         base.LateUpdate();
         ApplySettings(Editor);
-        UpdateCaretBlink();
         Refresh();
     }
 
@@ -326,19 +322,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         if (copied != null) eventData.EventSystem.Clipboard.SetText(copied);
     }
 
-    void RestartBlink() => caretShownSince = Host.Current?.Clock.UnscaledTime ?? 0;
-
-    void UpdateCaretBlink()
-    {
-        if (caretNode == null) return;
-        bool show = focused && !Editor.HasSelection;
-        if (show && caretBlinkRate > 0)
-        {
-            double elapsed = (Host.Current?.Clock.UnscaledTime ?? 0) - caretShownSince;
-            show = (elapsed * caretBlinkRate * 2) % 2 < 1;
-        }
-        if (caretNode.ActiveSelf != show) caretNode.SetActive(show);
-    }
+    void RestartBlink() => caretView.RestartBlink();
 
     // Shows the current text and places the caret and selection over it.
     void Refresh()
@@ -357,57 +341,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
             bool empty = e.Text.Length == 0 && e.CompositionString.Length == 0;
             if (placeholder.Enabled != empty) placeholder.Enabled = empty;
         }
-        PlaceCaretAndSelection();
-    }
-
-    void PlaceCaretAndSelection()
-    {
-        var label = textComponent;
-        if (label == null || label.IsDestroyed) return;
-        var e = Editor;
-        var geometry = new TextGeometry(label);
-
-        // Keep the caret inside a single-line field by sliding the text sideways.
-        int caretIndex = e.ToDisplayIndex(e.CaretPosition);
-        var caret = geometry.CaretAt(caretIndex);
-        if (lineType == LineType.SingleLine && focused) KeepCaretInView(label, caret.X);
-
-        if (caretNode == null || caretNode.IsDestroyed)
-        {
-            caretNode = MakeOverlay(label.Node, "Caret", caretColor);
-            UpdateCaretBlink();
-        }
-        SetOverlayRect(caretNode, caret.X - caretWidth / 2, caret.Top, caretWidth, caret.Height);
-        var caretImage = caretNode.GetComponent<Image>();
-        if (caretImage != null && caretImage.Color != caretColor) caretImage.Color = caretColor;
-
-        int used = 0;
-        if (focused && e.HasSelection)
-        {
-            int from = e.ToDisplayIndex(e.SelectionStart), to = e.ToDisplayIndex(e.SelectionEnd);
-            foreach (var (x, top, width, height) in geometry.Spans(from, to))
-            {
-                if (used == selectionNodes.Count) selectionNodes.Add(MakeOverlay(label.Node, "Selection", selectionColor));
-                var n = selectionNodes[used++];
-                if (!n.ActiveSelf) n.SetActive(true);
-                SetOverlayRect(n, x, top, width, height);
-            }
-        }
-        for (int i = used; i < selectionNodes.Count; i++)
-            if (selectionNodes[i].ActiveSelf) selectionNodes[i].SetActive(false);
-    }
-
-    void KeepCaretInView(Label label, float caretX)
-    {
-        var area = label.Node.Parent?.Rect.Rect ?? label.Rect.Rect;
-        float width = area.Width;
-        if (width <= 0) return;
-        float shown = caretX - scrollX;
-        if (shown > width - caretWidth) scrollX = caretX - width + caretWidth;
-        else if (shown < 0) scrollX = caretX;
-        scrollX = Math.Max(0, scrollX);
-        var position = label.Rect.AnchoredPosition;
-        if (position.X != -scrollX) label.Rect.AnchoredPosition = new Vector2(-scrollX, position.Y);
+        if (textComponent != null && !textComponent.IsDestroyed) caretView.Place(this, textComponent, e, focused);
     }
 
     int IndexAt(Vector2 world)
@@ -420,26 +354,5 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         var point = new Vector2(local.X - r.X, r.YMax - local.Y);
         int displayIndex = new TextGeometry(label).IndexAt(point);
         return Editor.FromDisplayIndex(displayIndex);
-    }
-
-    static Node MakeOverlay(Node parent, string name, Color color)
-    {
-        var n = new Node(name, parent);
-        n.Rect.AnchorMin = new Vector2(0, 1);
-        n.Rect.AnchorMax = new Vector2(0, 1);
-        n.Rect.Pivot = new Vector2(0, 1);
-        var image = n.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
-        n.AddComponent<LayoutElement>().IgnoreLayout = true;
-        return n;
-    }
-
-    static void SetOverlayRect(Node n, float x, float top, float width, float height)
-    {
-        var position = new Vector2(x, -top);
-        var size = new Vector2(width, height);
-        if (n.Rect.AnchoredPosition != position) n.Rect.AnchoredPosition = position;
-        if (n.Rect.SizeDelta != size) n.Rect.SizeDelta = size;
     }
 }
