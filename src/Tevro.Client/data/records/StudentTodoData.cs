@@ -3,10 +3,11 @@ namespace Tevro.Data;
 /// <summary>One student in one course on one day, identified by its card key (student id, course id).</summary>
 public class StudentTodoData : Data
 {
-    public static readonly StudentTodoData EMPTY = new();
-
     /// <summary>Shared by every default record and never modified; conversion gives each record its own list.</summary>
+    /// <remarks>Declared before <see cref="EMPTY"/>: static fields start in this order, and EMPTY's details must be this list.</remarks>
     public static readonly List<StudentTodoDetailData> DETAILS_EMPTY = new();
+
+    public static readonly StudentTodoData EMPTY = new();
 
     /// <summary>Untimed items sort after every completion time of the day.</summary>
     const string UNTIMED_SORT_KEY = "23:59:59";
