@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
 
@@ -39,6 +40,46 @@ public sealed class OffscreenRenderer : IDisposable
     /// <summary>Writes the PNG next to its final name first, so a reader never sees half a file.</summary>
     public void RenderPngFile(DisplayList list, string path, float scale = 1f, RectF? region = null) =>
         WritePngFile(RenderPng(list, scale, region), path);
+
+    /// <summary>Writes the host's last frame (run a frame first) as a PNG file.</summary>
+    public void RenderFramePng(Host host, string path, float scale = 1f) => RenderPngFile(host.DisplayList, path, scale);
+
+    /// <summary>
+    /// Renders one node and its children alone, on a transparent background, cropped to the node's
+    /// rectangle in the window (masks and opacity groups above the node are left out).
+    /// </summary>
+    public SKBitmap RenderNode(Host host, Node node, float scale = 1f)
+    {
+        var list = new DisplayList();
+        DisplayListBuilder.Build([node], list, host.ScreenWidth, host.ScreenHeight, renderer.TextLayer);
+        list.Background = Color.Clear;
+        return RenderBitmap(list, scale, WindowRectOf(node, host.ScreenHeight));
+    }
+
+    public void RenderNodePng(Host host, Node node, string path, float scale = 1f)
+    {
+        using var bitmap = RenderNode(host, node, scale);
+        WritePngFile(EncodePng(bitmap), path);
+    }
+
+    /// <summary>The window-pixel box (y down) around a node's rectangle, whole pixels.</summary>
+    public static RectF WindowRectOf(Node node, int windowHeight)
+    {
+        var transform = DisplayListBuilder.DrawTransform(node.Rect, windowHeight);
+        var r = DisplayListBuilder.LocalDrawRect(node.Rect);
+        Span<Vector2> corners = [new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)];
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, transform);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        min = new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y));
+        max = new Vector2(MathF.Ceiling(max.X), MathF.Ceiling(max.Y));
+        return RectF.FromMinMax(min, max);
+    }
 
     public static byte[] EncodePng(SKBitmap bitmap)
     {

@@ -87,6 +87,19 @@ public sealed class StackScreenTests : IDisposable
         Assert.Equal(0, Frames.CountInk(bitmap, background, new SKRectI(0, 942, 540, 960)));
     }
 
+    [Fact]
+    public void OneNodeRendersAloneAtItsWindowRectangle()
+    {
+        var card = host.FindNode("Summary");
+        using var offscreen = new OffscreenRenderer();
+        using var bitmap = offscreen.RenderNode(host, card);
+        // 1000 x 300 reference units at half scale.
+        Assert.Equal((500, 150), (bitmap.Width, bitmap.Height));
+        Assert.Equal(SKColors.White, bitmap.GetPixel(250, 140));
+        Assert.True(bitmap.GetPixel(0, 0).Alpha < 40);   // outside the rounded corner: only a faint shadow
+        Assert.True(Frames.CountInk(bitmap, SKColors.White, new SKRectI(20, 15, 120, 55)) > 100);   // "今日到班"
+    }
+
     static void SavePicture(SKBitmap bitmap)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "screens");
