@@ -31,6 +31,19 @@ public class ControlCopyTests : IDisposable
     }
 
     [Fact]
+    public void ACopiedInputDrawsOneCaret()
+    {
+        var template = DefaultControls.CreateInputField(ui.Root, "", "Template");
+        ui.Host.RunFrames(1);
+        var copy = Objects.Instantiate(template, ui.Root);
+        copy.Node.Name = "Copy";
+        ui.Host.Tap("Copy");
+        ui.Host.RunFrames(1);
+        Assert.Single(copy.textComponent!.Node.Children, n => n.Name == "Caret");
+        Assert.True(copy.CaretVisible);
+    }
+
+    [Fact]
     public void ACopiedToggleJoinsItsTemplatesGroup()
     {
         var group = new Node("Strip", ui.Root).AddComponent<ToggleGroup>();

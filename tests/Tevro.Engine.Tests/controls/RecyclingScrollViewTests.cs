@@ -240,9 +240,14 @@ public class CarouselTests : IDisposable
     }
 
     [Fact]
-    public void TheIndicatorHasOneDotPerSlide()
+    public void TheIndicatorHasOneDotPerSlideAfterEverySetup()
     {
         Assert.Equal(3, indicator.Count);
         Assert.Equal(0, indicator.ActiveIndex);
+        carousel.Setup(new[] { "x", "y" });
+        Assert.Equal(2, indicator.Node.ChildCount);
+        var copy = Objects.Instantiate(indicator, ui.Root);
+        copy.Setup(4);
+        Assert.Equal(4, copy.Node.ChildCount);
     }
 }

@@ -23,7 +23,9 @@ public class CarouselIndicator : Component
 
     public void Setup(int count)
     {
-        foreach (var dot in dots) Objects.Destroy(dot);
+        // The indicator owns its children: dots of an earlier set-up, or copied from a template, go.
+        foreach (var child in Node.Children.ToArray())
+            if (child != dotTemplate) Objects.DestroyImmediate(child);
         dots.Clear();
         active = -1;
         float total = count * dotSize + Math.Max(0, count - 1) * dotSpacing;

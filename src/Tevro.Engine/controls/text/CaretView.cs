@@ -26,7 +26,7 @@ public sealed class CaretView
         var at = geometry.CaretAt(editor.ToDisplayIndex(editor.CaretPosition));
         if (field.lineType == LineType.SingleLine && focused) KeepInView(label, at.X, field.caretWidth);
 
-        if (caret == null || caret.IsDestroyed) caret = MakeBox(label.Node, "Caret", field.caretColor);
+        if (caret == null || caret.IsDestroyed) caret = Adopt(label.Node) ?? MakeBox(label.Node, "Caret", field.caretColor);
         SetBox(caret, at.X - field.caretWidth / 2, at.Top, field.caretWidth, at.Height);
         var image = caret.GetComponent<Image>();
         if (image != null && image.Color != field.caretColor) image.Color = field.caretColor;
@@ -72,6 +72,18 @@ public sealed class CaretView
         scrollX = Math.Max(0, scrollX);
         var position = label.Rect.AnchoredPosition;
         if (position.X != -scrollX) label.Rect.AnchoredPosition = new Vector2(-scrollX, position.Y);
+    }
+
+    // A copy of an input brings its template's caret and selection boxes along: reuse them.
+    Node? Adopt(Node label)
+    {
+        Node? found = null;
+        foreach (var child in label.Children)
+        {
+            if (child.Name == "Caret" && found == null) found = child;
+            else if (child.Name == "Selection" && !selection.Contains(child)) selection.Add(child);
+        }
+        return found;
     }
 
     // Boxes hang from the label's top-left corner, in the label's y-down layout space.
