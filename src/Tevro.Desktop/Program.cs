@@ -26,7 +26,10 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
+        // Fonts load while the window opens.
+        var fonts = Task.Run(() => Tevro.Skia.SkiaTextLayer.Shared.MeasureWidth("登入帳號", 40, true));
         using var window = new DesktopWindow(options.Width, options.Height);
+        fonts.Wait();
         Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
         var source = ClientStart.Create(options, args);
         using var host = source.Host;
