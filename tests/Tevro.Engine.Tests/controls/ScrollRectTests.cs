@@ -145,6 +145,21 @@ public class NestedScrollTests : IDisposable
     }
 
     [Fact]
+    public void TouchingTheInnerRowStopsAGlidingBoard()
+    {
+        Coordinate();
+        outer.inertia = true;
+        outer.velocity = new Vector2(0, 2000);
+        ui.Host.RunFrames(2);
+        ui.Host.Press(inner.Node);
+        ui.Host.RunFrames(1);
+        float held = outer.content!.AnchoredPosition.Y;
+        ui.Host.RunFrames(10);
+        Assert.Equal(held, outer.content.AnchoredPosition.Y, 1);
+        ui.Host.Release();
+    }
+
+    [Fact]
     public void WithoutACoordinatorTheInnerRowKeepsEveryDrag()
     {
         ui.Host.Drag("Items", new Vector2(30, 300));

@@ -62,7 +62,13 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Ends any glide or spring-back where the content is now.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => StopMovement();
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData)
+    {
+        // A touch stops the list, and the list around it that it hands drags to.
+        StopMovement();
+        var outer = GetComponent<ScrollCoordinator>()?.parent;
+        if (outer != null && !outer.IsDestroyed && outer != this) outer.OnInitializePotentialDrag(eventData);
+    }
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
