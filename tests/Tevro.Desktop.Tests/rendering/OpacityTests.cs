@@ -63,6 +63,40 @@ public class OpacityTests
     }
 
     [Fact]
+    public void OpacityGroupOfHalfHalvesWhatItsChildrenDraw()
+    {
+        using var opaque = RenderGroup(1f);
+        using var half = RenderGroup(0.5f);
+        int compared = 0;
+        for (int y = 0; y < opaque.Height; y++)
+            for (int x = 0; x < opaque.Width; x++)
+            {
+                if (opaque.GetPixel(x, y).Alpha < 255) continue;
+                Assert.InRange(half.GetPixel(x, y).Alpha, 126, 129);
+                compared++;
+            }
+        Assert.True(compared > 1000);
+    }
+
+    // A card with a label inside a group, laid out and listed by the engine, on a transparent frame.
+    static SKBitmap RenderGroup(float alpha)
+    {
+        using var host = new HeadlessHost(540, 240);   // half the reference width: half-size pixels
+        var canvas = host.UseUi(SkiaTextLayer.Shared);
+        canvas.Background = Color.Clear;
+        var root = new Node("Screen");
+        Desktop.Placement.Stretch(root.Rect);
+        root.AddComponent<CanvasGroup>().Alpha = alpha;
+        var card = Desktop.Placement.Panel(root, "Card", Color.FromHex("#3D7BFD"), 24);
+        Desktop.Placement.At(card.Rect, 40, 40, 240, 120);
+        var label = Desktop.Placement.Text(root, "Label", "到班", 48, Color.Black, bold: true);
+        Desktop.Placement.At(label.Rect, 300, 40, 120, 64);
+        host.Step();
+        using var offscreen = new OffscreenRenderer();
+        return offscreen.RenderBitmap(host.DisplayList);
+    }
+
+    [Fact]
     public void TintMultipliesTheTexture()
     {
         var list = Frames.List(20, 20, Color.Clear);
