@@ -34,7 +34,7 @@ public sealed class SnapScroll
     float position;
     float dragStart;
     bool dragging;
-    Animation? animation;
+    ScrollAnimation? animation;
 
     public float Position => position;
     public float Velocity { get; private set; }
@@ -158,7 +158,7 @@ public sealed class SnapScroll
         float to = Wraps ? position + ShortestDelta(position, target) : target;
         dragging = false;
         Velocity = 0;
-        animation = new Animation(position, to, duration, easing ?? OutCubic, onComplete);
+        animation = new ScrollAnimation(position, to, duration, easing ?? OutCubic, onComplete);
         SelectionChanged?.Invoke(target);
     }
 
@@ -190,7 +190,7 @@ public sealed class SnapScroll
         Velocity = 0;
         if (totalCount == 0) return;
         SelectionChanged?.Invoke(IndexAt(target));
-        animation = new Animation(position, target, SnapDuration, SnapEasing, null);
+        animation = new ScrollAnimation(position, target, SnapDuration, SnapEasing, null);
     }
 
     void StartSnap()
@@ -201,7 +201,7 @@ public sealed class SnapScroll
         if (!Wraps) nearest = Math.Clamp(nearest, 0, totalCount - 1);
         SelectionChanged?.Invoke(IndexAt(nearest));
         if (Math.Abs(nearest - position) < 0.0001f) { SetPosition(Normalize(nearest)); return; }
-        animation = new Animation(position, nearest, SnapDuration, SnapEasing, null);
+        animation = new ScrollAnimation(position, nearest, SnapDuration, SnapEasing, null);
     }
 
     float OutOfBounds(float at)
@@ -231,12 +231,4 @@ public sealed class SnapScroll
 
     static int Mod(int value, int count) => ((value % count) + count) % count;
     static float Mod(float value, int count) => ((value % count) + count) % count;
-
-    sealed class Animation(float from, float to, float duration, Func<float, float> easing, Action? onComplete)
-    {
-        public readonly float From = from, To = to, Duration = duration;
-        public readonly Func<float, float> Easing = easing;
-        public readonly Action? OnComplete = onComplete;
-        public float Elapsed;
-    }
 }

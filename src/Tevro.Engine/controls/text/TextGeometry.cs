@@ -18,8 +18,6 @@ public readonly struct TextGeometry
         layout = label.GetLayout();
     }
 
-    public readonly record struct CaretPlace(float X, float Top, float Height);
-
     public CaretPlace CaretAt(int index)
     {
         if (layout.Lines.Count == 0) return EmptyCaret();

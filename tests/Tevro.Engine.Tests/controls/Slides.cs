@@ -1,0 +1,5 @@
+namespace Tevro.Engine.Tests;
+
+public sealed class Slides : Carousel<string, Slide>
+{
+}

@@ -1,0 +1,6 @@
+namespace Tevro.Engine.Tests;
+
+public sealed class WheelContext
+{
+    public int Selected = -1;
+}
