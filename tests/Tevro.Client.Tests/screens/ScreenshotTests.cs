@@ -1,0 +1,81 @@
+using SkiaSharp;
+using Tevro.Client.Tests.Session;
+using Tevro.Client.Tests.Support;
+using Tevro.Engine;
+using Tevro.Screens;
+using Tevro.Skia;
+using Tevro.UI.Extensions;
+
+namespace Tevro.Client.Tests.Screens;
+
+/// <summary>The sign-in screen and its dialogs rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+public class ScreenshotTests : SignInTestBase
+{
+    [Fact]
+    public void TheSignInScreenWithAnInlineMessage()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
+        screen.WaitForForm();
+        screen.SignIn("teacher01", "");
+        screen.Host.Advance(100);
+
+        using var shot = Decode(ScreenshotFiles.Save(screen.Host, "sign-in"));
+
+        Assert.Equal("請輸入密碼", screen.InlineMessage);
+        AssertColour(Theme.Surface, shot.GetPixel(270, 480));
+        AssertColour(Theme.Primary, Centre(shot, screen.Host, "SignInButton", dx: -150));
+    }
+
+    [Fact]
+    public void AnAlertWithALongMessage()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
+        screen.WaitForForm();
+        var message = "伺服器目前正在進行例行維護，維護期間暫停所有登入與資料同步服務。預計於今日下午五點前恢復，造成不便敬請見諒；" +
+                      "如有緊急需要，請直接致電班務中心或聯絡您的班導師，我們將盡快協助您處理。\n\n錯誤碼：03503";
+        Alert.Show("登入失敗", message);
+        screen.Host.Advance(300);
+
+        using var shot = Decode(ScreenshotFiles.Save(screen.Host, "alert-long-message"));
+
+        var card = screen.Host.FindNode("Overlay/Alert/Card");
+        Assert.True(card.Rect.Rect.Height < 1920 - 2 * 72, "the card leaves room above and below");
+        AssertColour(Theme.Surface, Centre(shot, screen.Host, "Overlay/Alert/Card", dx: 200));
+        Assert.True(shot.GetPixel(10, 200).Red < 200, "the backdrop dims the screen behind");
+    }
+
+    [Fact]
+    public void TheConfirmationForASessionOnAnotherDevice()
+    {
+        Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(
+            """{"success":false,"code":652,"message":"此帳號已在其它裝置登入","loginToken":"lt-1","isLoggedIn":false}"""));
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
+        screen.WaitForForm();
+        screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
+        Assert.True(screen.WaitForDialog());
+        screen.Host.Advance(300);
+
+        using var shot = Decode(ScreenshotFiles.Save(screen.Host, "confirm-652"));
+
+        AssertColour(Theme.Primary, Centre(shot, screen.Host, "Overlay/Confirm/Card/Buttons/PositiveButton", dx: -50));
+        AssertColour(Theme.Surface, Centre(shot, screen.Host, "Overlay/Confirm/Card/Buttons/NegativeButton", dx: -50));
+    }
+
+    static SKBitmap Decode(string path) => SKBitmap.Decode(path) ?? throw new InvalidOperationException("no picture at " + path);
+
+    /// <summary>The pixel at a node's centre, moved sideways by dx window pixels (off the label).</summary>
+    static SKColor Centre(SKBitmap shot, Host host, string path, float dx = 0)
+    {
+        var at = host.WindowPointOf(host.FindNode(path));
+        return shot.GetPixel((int)(at.X + dx), (int)at.Y);
+    }
+
+    static void AssertColour(Color expected, SKColor actual)
+    {
+        int distance = Math.Abs(actual.Red - (int)(expected.R * 255)) + Math.Abs(actual.Green - (int)(expected.G * 255)) + Math.Abs(actual.Blue - (int)(expected.B * 255));
+        Assert.True(distance < 24, $"expected {expected}, found {actual}");
+    }
+}

@@ -1,0 +1,98 @@
+using Net;
+using Security;
+using Tevro.Client.Tests.Session;
+using Tevro.Data;
+using Tevro.Engine;
+using Tevro.Event;
+using Tevro.Screens;
+
+namespace Tevro.Client.Tests.Screens;
+
+/// <summary>The sign-in screen against the reference server with its demo accounts.</summary>
+public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase, IClassFixture<ReferenceCentre>
+{
+    IDisposable AtCentre() => ServerAddress.UseInScope(centre.BaseUrl);
+
+    [Theory]
+    [InlineData("teacher01", "teacher1234", TeacherHomeScreen.NAME, "王小明")]
+    [InlineData("admin", "admin1234", TeacherHomeScreen.NAME, "林主任")]
+    [InlineData("parent01", "parent1234", ParentHomeScreen.NAME, "張家豪")]
+    public void EachRoleReachesItsHome(string account, string password, string home, string name)
+    {
+        using var at = AtCentre();
+        using var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+
+        screen.SignIn(account, password);
+
+        Assert.True(screen.WaitForHome(), screen.Alert?.Message);
+        Assert.Equal(home, screen.ScreenName);
+        Assert.Equal(name, User.data!.name);
+        Assert.Equal(account, EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY));
+        Assert.NotNull(EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
+    }
+
+    [Fact]
+    public void AWrongPasswordShowsTheServersMessageWithItsCodeAndStoresNothing()
+    {
+        using var at = AtCentre();
+        using var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+
+        screen.SignIn("teacher02", "not-the-password");
+
+        Assert.True(screen.WaitForDialog());
+        Assert.Equal("登入失敗", screen.Alert!.Title);
+        var lines = screen.Alert.Message.Split("\n\n");
+        Assert.Equal(2, lines.Length);
+        Assert.False(string.IsNullOrWhiteSpace(lines[0]));
+        Assert.NotEqual("登入帳號時發生錯誤，請稍後再試一次。", lines[0]);
+        Assert.Equal("錯誤碼：03650", lines[1]);
+        Assert.Equal(new string?[4], StoredCredentials());
+    }
+
+    [Fact]
+    public void TheNextStartSignsInByItself()
+    {
+        using var at = AtCentre();
+        using (var first = new SignInScreenDriver())
+        {
+            first.WaitForForm();
+            first.SignIn("parent03", "parent1234");
+            Assert.True(first.WaitForHome());
+        }
+        User.data = null;
+
+        using var next = new SignInScreenDriver();
+
+        Assert.True(next.WaitForHome());
+        Assert.Equal(ParentHomeScreen.NAME, next.ScreenName);
+        Assert.Equal("黃志明", User.data!.name);
+    }
+
+    [Fact]
+    public void ASecondDeviceAsksBeforeTakingOverAndThenSignsIn()
+    {
+        using var at = AtCentre();
+        using (var phone = new SignInScreenDriver())
+        {
+            phone.WaitForForm();
+            phone.SignIn("parent04", "parent1234");
+            Assert.True(phone.WaitForHome());
+        }
+        // What a logout leaves behind, without its server call.
+        ActivityEvent.OnLogout();
+        Platform.Device = new FixedDeviceIdentity("second-device");
+
+        using var tablet = new SignInScreenDriver();
+        tablet.WaitForForm();
+        tablet.SignIn("parent04", "parent1234");
+
+        Assert.True(tablet.WaitForDialog());
+        Assert.Equal("已在其它裝置登入", tablet.Confirm!.Title);
+        tablet.Host.Advance(300);
+        tablet.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
+        Assert.True(tablet.WaitForHome(), tablet.Alert?.Message);
+        Assert.Equal(ParentHomeScreen.NAME, tablet.ScreenName);
+    }
+}
