@@ -9,7 +9,7 @@ namespace Tevro.Desktop;
 public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1)
 {
     /// <summary>Identical frames in a row after which frames slow down.</summary>
-    public const int QuietAfter = 30;
+    public const int QuietAfter = 12;
 
     double lastFrame = double.NegativeInfinity;
     bool pending = true;
