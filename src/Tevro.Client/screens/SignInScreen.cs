@@ -20,9 +20,10 @@ public static class SignInScreen
         var root = new UiNode(screen).Fill(Theme.Background);
         var page = root.Child("Page").Stretch(top: Theme.StatusBarHeight);
 
-        SunLogo.Build(page, 440).Place(0.5f, 1, 440, 440, y: -128);
-        page.Child("Name").Top(96, fromTop: 600).Text(Theme.CentreName, 72, Theme.Text, TextAnchor.MiddleCenter, bold: true);
-        page.Child("Tagline").Top(60, fromTop: 700).Text("老師與家長的每日聯絡", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter);
+        var brand = page.Child("Brand").Place(0.5f, 1, 1000, 760, y: -40);
+        SunLogo.Build(brand, 440).Place(0.5f, 1, 440, 440, y: -88);
+        brand.Child("Name").Top(96, fromTop: 560).Text(Theme.CentreName, 72, Theme.Text, TextAnchor.MiddleCenter, bold: true);
+        brand.Child("Tagline").Top(60, fromTop: 660).Text("老師與家長的每日聯絡", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter);
 
         var card = page.Child("Form").Place(0.5f, 1, 1080 - 2 * 80, 0, y: -828)
             .Fill(Theme.Surface, Theme.CardRadius, catchesInput: true).Shadow(Theme.Shadow, 48, -12)
@@ -37,8 +38,9 @@ public static class SignInScreen
         var message = card.Child("Message").Height(72).Text("", Theme.Caption, Theme.Danger).Get<Label>();
         var (button, busy, idle) = SignInButton(card);
 
-        page.Child("Version").Place(0.5f, 0, 600, 60, y: 40)
+        var version = page.Child("Version").Place(0.5f, 0, 600, 60, y: 40)
             .Text("v" + Platform.AppVersion, Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleCenter);
+        page.Add<SignInLayout>(layout => { layout.brand = brand.Rect; layout.form = card.Rect; layout.version = version.Node; });
 
         var cover = Cover(root);
 
@@ -73,7 +75,9 @@ public static class SignInScreen
     {
         var field = DefaultControls.CreateInputField(card.Node, placeholder, name);
         new UiNode(field.Node).Height(128).Fill(Theme.Background, Theme.ButtonRadius, catchesInput: true).Border(3, Theme.Divider);
-        field.targetGraphic = field.Node.GetComponent<Image>();
+        var outline = field.Node.GetComponent<Image>()!;
+        field.targetGraphic = outline;
+        field.Node.AddComponent<FocusOutline>().Configure(field, outline);
         if (field.placeholder is Label hint) hint.Color = Color.FromHex("#9AA3B2");
         if (field.textComponent is { } text) text.FontSize = Theme.Body + 4;
         if (field.placeholder is Label shown) shown.FontSize = Theme.Body + 4;
@@ -98,11 +102,12 @@ public static class SignInScreen
     static UiNode Cover(UiNode root)
     {
         var cover = root.Child("Cover").Stretch(top: Theme.StatusBarHeight).Fill(Theme.Background, catchesInput: true);
-        SunLogo.Build(cover, 440).Place(0.5f, 0.5f, 440, 440, y: 260);
-        cover.Child("Name").Place(0.5f, 0.5f, 1000, 96, y: -40).Text(Theme.CentreName, 72, Theme.Text, TextAnchor.MiddleCenter, bold: true);
-        var ringHolder = cover.Child("RingHolder").Place(0.5f, 0.5f, 120, 120, y: -240);
+        var content = cover.Child("Content").Place(0.5f, 0.5f, 1000, 1000).Add<FitInside>();
+        SunLogo.Build(content, 440).Place(0.5f, 0.5f, 440, 440, y: 260);
+        content.Child("Name").Place(0.5f, 0.5f, 1000, 96, y: -40).Text(Theme.CentreName, 72, Theme.Text, TextAnchor.MiddleCenter, bold: true);
+        var ringHolder = content.Child("RingHolder").Place(0.5f, 0.5f, 120, 120, y: -240);
         Ring(ringHolder, "Ring", 120, Theme.Primary);
-        cover.Child("Caption").Place(0.5f, 0.5f, 800, 60, y: -360).Text("登入中…", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter);
+        content.Child("Caption").Place(0.5f, 0.5f, 800, 60, y: -360).Text("登入中…", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter);
         return cover;
     }
 

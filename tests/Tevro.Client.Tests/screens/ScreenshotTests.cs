@@ -28,6 +28,22 @@ public class ScreenshotTests : SignInTestBase
     }
 
     [Fact]
+    public void InALandscapeWindowTheBrandAndTheFormSitSideBySide()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared, 960, 540);
+        screen.WaitForForm();
+        screen.Host.Step();
+
+        ScreenshotFiles.Save(screen.Host, "sign-in-landscape");
+
+        var button = screen.Host.WindowPointOf(screen.Host.FindNode("SignInButton"));
+        var logo = screen.Host.WindowPointOf(screen.Host.FindNode("Logo"));
+        Assert.InRange(button.Y, 36, 540);
+        Assert.True(logo.X < 480 && button.X > 480, $"logo at {logo}, button at {button}");
+    }
+
+    [Fact]
     public void AnAlertWithALongMessage()
     {
         using var at = AtServer();

@@ -11,9 +11,9 @@ sealed class SignInScreenDriver : IDisposable
     /// <summary>Virtual milliseconds a sign-in may take against a real server.</summary>
     const double LIMIT_MS = 20_000;
 
-    public SignInScreenDriver(ITextMeasurer? measurer = null)
+    public SignInScreenDriver(ITextMeasurer? measurer = null, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(540, 960);
+        Host = new HeadlessHost(width, height);
         Host.UseUi(measurer);
         Host.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
         Host.Step();
