@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Starts the real executable in a window under a virtual display, lets it save a screenshot of its
 # window and checks that the picture shows something: the black status bar strip on top and a
-# screen with text below. Exit 0 when it does. Expects the Release build that test.sh makes.
+# screen with text below. Then, when xdotool is at hand, starts the reference server, signs in as a
+# demo teacher by typing into the real window and checks that the home screen replaced the sign-in
+# form. Exit 0 when both hold. Expects the Release build that test.sh makes.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 dll=src/Tevro.Desktop/bin/Release/net10.0/Tevro.Desktop.dll
@@ -14,7 +16,8 @@ if ! timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --screensh
 fi
 [ -s "$out" ] || { echo "smoke: no screenshot at $out"; exit 1; }
 
-python3 - "$out" <<'PY'
+check() {
+python3 - "$@" <<'PY'
 import struct, sys, zlib
 
 def read_png(path):
@@ -58,7 +61,41 @@ if width < 200 or height < 300: problems.append(f'too small ({width}x{height})')
 if len(colours) < 16: problems.append(f'only {len(colours)} colours: blank or flat')
 if sum(top) > 60: problems.append(f'no black status bar on top (pixel {top})')
 if light < len(below) // 4: problems.append('the screen below the status bar is not light')
+if len(sys.argv) > 2 and sys.argv[2] == 'home':
+    # The sign-in form's marks: the page background above the sun and the blue sign-in pill.
+    near = lambda p, q: sum(abs(a - b) for a, b in zip(p, q)) < 30
+    above_sun, button = rows[int(height * 0.08)][width // 2], rows[int(height * 0.79)][width // 2]
+    if near(above_sun, (0xF4, 0xF6, 0xFA)) and near(button, (0x3D, 0x7B, 0xFD)):
+        problems.append('still on the sign-in form')
 if problems:
     raise SystemExit('smoke: ' + '; '.join(problems))
-print(f'smoke: screenshot {width}x{height}, {len(colours)} colours')
+print(f'smoke: screenshot {width}x{height}, {len(colours)} colours' + (', signed in' if len(sys.argv) > 2 else ''))
 PY
+}
+check "$out" || exit 1
+
+command -v xdotool >/dev/null 2>&1 || { echo "smoke: xdotool missing, sign-in not tried"; exit 0; }
+server_dll=src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll
+[ -f "$server_dll" ] || dotnet build src/Tevro.Server/Tevro.Server.csproj -c Release -v q -nologo >/dev/null
+work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-smoke.XXXXXX")
+port=$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1]); s.close()')
+dotnet "$server_dll" --urls "http://127.0.0.1:$port" --db "$work/demo.db" --seed --Logging:LogLevel:Default=Warning >"$work/server.log" 2>&1 &
+server=$!
+trap 'kill "$server" 2>/dev/null; wait "$server" 2>/dev/null; rm -rf "$work"' EXIT
+for _ in $(seq 1 200); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
+home="$work/home.png"
+
+# The client keeps its stored credentials in a folder of its own here. A click is a press and a
+# release in separate polls of the window, as a hand would make it.
+XDG_CONFIG_HOME="$work/config" timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  dotnet "$1" --server "$2" --screenshot "$3" --after 12000 & client=$!
+  for _ in $(seq 1 60); do win=$(xdotool search --name Tevro 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.5; done
+  [ -n "$win" ] || exit 1
+  sleep 2
+  xdotool mousemove --window "$win" 270 544; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.3
+  xdotool type --delay 40 teacher01; xdotool key Tab; sleep 0.2
+  xdotool type --delay 40 teacher1234; sleep 0.2; xdotool key Return
+  wait "$client"' smoke "$dll" "http://127.0.0.1:$port" "$home" || { echo "smoke: the signed-in run failed"; exit 1; }
+[ -s "$home" ] || { echo "smoke: no screenshot at $home"; exit 1; }
+check "$home" home || exit 1
+cp "$home" "$(dirname "$out")/smoke-home.png"
