@@ -121,10 +121,10 @@ public partial class LoginForm : Form
         var (requestError, (code, message)) = await Login(new FormData(accountText.Trim(), passwordText.Trim(), presented));
         if (IsDestroyed) return;
         SetFormEnabled(true);
-        Report(requestError, code, message);
+        Report(requestError, code, message, isForceLogin);
     }
 
-    void Report(RequestError requestError, string code, string? message)
+    void Report(RequestError requestError, string code, string? message, bool wasForced)
     {
         switch (requestError)
         {
@@ -137,9 +137,17 @@ public partial class LoginForm : Form
         }
         if (code == SIGNED_IN_ELSEWHERE && !string.IsNullOrEmpty(loginToken))
         {
-            if (isLoggedIn) Login(true);
-            else Confirm.Show(TAKEOVER_TITLE, TAKEOVER_MESSAGE, TAKEOVER_LABEL, () => Login(true));
-            return;
+            // A takeover refused again with a fresh ticket is reported, not retried without end.
+            if (isLoggedIn && !wasForced)
+            {
+                Login(true);
+                return;
+            }
+            if (!isLoggedIn)
+            {
+                Confirm.Show(TAKEOVER_TITLE, TAKEOVER_MESSAGE, TAKEOVER_LABEL, () => Login(true));
+                return;
+            }
         }
         Alert.Show(FAILURE_TITLE, (string.IsNullOrEmpty(message) ? FAILURE_MESSAGE : message) + ERROR_CODE_LINE + GetErrorCode(requestError, code));
     }

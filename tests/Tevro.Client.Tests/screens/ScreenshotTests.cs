@@ -28,6 +28,23 @@ public class ScreenshotTests : SignInTestBase
     }
 
     [Fact]
+    public void TheCoverWhileTheStoredCredentialsAreTried()
+    {
+        Server.On(SignInScript.CHECK, ScriptedResponse.Json("{\"success\":true}").After(TimeSpan.FromSeconds(2)));
+        global::Security.EncryptedPrefs.SetString(Tevro.Data.Settings.ACCOUNT_ENCRYPT_KEY, SignInScript.ACCOUNT);
+        global::Security.EncryptedPrefs.SetString(Tevro.Data.Settings.PASSWORD_ENCRYPT_KEY, SignInScript.PasswordHash);
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
+        screen.Host.Advance(400);
+
+        ScreenshotFiles.Save(screen.Host, "sign-in-cover");
+
+        Assert.True(screen.CoverShown);
+        Assert.True(screen.Host.FindNode("Ring").ActiveInHierarchy);
+        Assert.True(screen.WaitForHome());
+    }
+
+    [Fact]
     public void InALandscapeWindowTheBrandAndTheFormSitSideBySide()
     {
         using var at = AtServer();

@@ -221,6 +221,39 @@ public class SignInFormTests : SignInTestBase
     }
 
     [Fact]
+    public void ATakeoverRefusedAgainIsReportedInsteadOfRetriedWithoutEnd()
+    {
+        Server.On(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER.Replace("\"isLoggedIn\":false", "\"isLoggedIn\":true")));
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+
+        screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
+
+        Assert.True(screen.WaitForDialog());
+        Assert.Equal("登入失敗", screen.Alert!.Title);
+        Assert.EndsWith("錯誤碼：03652", screen.Alert.Message);
+        Assert.Equal(2, Server.RequestsTo(SignInScript.LOGIN).Count);
+    }
+
+    [Fact]
+    public void ClearEmptiesTheInputsAndTheMessageAndEnablesTheForm()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+        screen.SignIn("teacher01", "");
+        screen.Form.FormCanvasGroup!.Interactable = false;
+
+        screen.Form.Clear();
+
+        Assert.Equal("", screen.Form.accountInputField!.text);
+        Assert.Equal("", screen.Form.passwordInputField!.text);
+        Assert.Equal("", screen.InlineMessage);
+        Assert.True(screen.FormEnabled);
+    }
+
+    [Fact]
     public void StoredCredentialsSignInBehindTheCoverWithoutTheForm()
     {
         EncryptedPrefs.SetString(Settings.ACCOUNT_ENCRYPT_KEY, SignInScript.ACCOUNT);
