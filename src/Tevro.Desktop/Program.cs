@@ -28,7 +28,17 @@ public static class Program
 
         // Fonts load while the window opens.
         var fonts = Task.Run(() => Tevro.Skia.SkiaTextLayer.Shared.MeasureWidth("登入帳號", 40, true));
-        using var window = new DesktopWindow(options.Width, options.Height);
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(options.Width, options.Height);
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+        using var windowScope = window;
         fonts.Wait();
         Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
         var source = ClientStart.Create(options, args);

@@ -6,12 +6,12 @@ cd "$(dirname "$0")/../../.."
 dll=src/Tevro.Desktop/bin/Release/net10.0/Tevro.Desktop.dll
 [ -f "$dll" ] || dotnet build src/Tevro.Desktop/Tevro.Desktop.csproj -c Release -v q -nologo
 settle=${SETTLE:-3}; span=${SPAN:-10}
-log=$(mktemp)
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" "$@" >"$log" 2>&1 &
+log=$(mktemp); pidfile=$(mktemp)
+xvfb-run -a -s "-screen 0 1280x1024x24" bash -c 'dotnet "$0" "${@:2}" & echo $! > "$1"; wait' "$dll" "$pidfile" "$@" >"$log" 2>&1 &
 runner=$!
 pid=""
 for _ in $(seq 1 100); do
-  pid=$(pgrep -f -n "^dotnet $dll" || true)
+  pid=$(cat "$pidfile" 2>/dev/null || true)
   [ -n "$pid" ] && break
   sleep 0.1
 done
@@ -25,4 +25,4 @@ wait "$runner" 2>/dev/null || true
 grep -h "first frame" "$log" || true
 awk -v b="$before" -v a="$after" -v hz="$hz" -v s="$span" \
   'BEGIN { printf "idle CPU over %d s: %.2f%% of one core\n", s, (a - b) / hz / s * 100 }'
-rm -f "$log"
+rm -f "$log" "$pidfile"

@@ -23,7 +23,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         int lastWidth = 0, lastHeight = 0;
-        bool firstFrame = true, focused = Raylib.IsWindowFocused();
+        bool firstFrame = true, focused = Raylib.IsWindowFocused(), wasMinimized = false;
 
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
@@ -38,11 +38,15 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
 
             if (source.HasUrgentWork) pacer.Invalidate();
             int width = window.PixelWidth, height = window.PixelHeight;
+            // A minimized window keeps its last size, so the layout is not squeezed to nothing.
+            bool minimized = Raylib.IsWindowMinimized();
+            if (minimized && lastWidth > 0) (width, height) = (lastWidth, lastHeight);
             if (width != lastWidth || height != lastHeight) pacer.Invalidate();
-            // Gaining or losing focus shows the frame again, in case the window was covered.
-            if (Raylib.IsWindowFocused() != focused)
+            // Gaining or losing focus, or coming back from minimized, shows the frame again.
+            if (Raylib.IsWindowFocused() != focused || minimized != wasMinimized)
             {
-                focused = !focused;
+                focused = Raylib.IsWindowFocused();
+                wasMinimized = minimized;
                 shown.Reset();
                 pacer.Invalidate();
             }
@@ -51,13 +55,20 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
 
             if (!pacer.ShouldDraw(now, source.WantsFrame, source.NextWakeTime, out double sleep))
             {
-                if (sleep > 0) Thread.Sleep(TimeSpan.FromSeconds(sleep));
+                // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
+                if (sleep > 0) Thread.Sleep((int)Math.Ceiling(sleep * 1000));
                 Raylib.PollInputEvents();
                 continue;
             }
 
             var list = source.Frame(width, height, now);
             bool changed = shown.Update(list);
+            if (minimized)
+            {
+                // Nothing can be seen: count it as unchanged and show it once the window is back.
+                shown.Reset();
+                changed = false;
+            }
             pacer.Drawn(now, changed);
             if (!changed && !screenshotDue)
             {

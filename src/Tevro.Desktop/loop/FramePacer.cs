@@ -4,15 +4,21 @@ namespace Tevro.Desktop;
 /// Decides when the window runs a frame: only when something changed, at most once per frame
 /// interval, and otherwise how long the loop may sleep before it looks at input and timers again.
 /// While frames keep coming out identical (an animation of something hidden), frames slow down to
-/// the quiet interval until input or a visible change. Times are seconds on the loop's clock.
+/// the quiet interval until input or a visible change. Input is looked at every idle poll, half as
+/// often once nothing has happened for a while. Times are seconds on the loop's clock.
 /// </summary>
-public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1)
+public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1,
+    double restingPoll = 1 / 30.0)
 {
     /// <summary>Identical frames in a row after which frames slow down.</summary>
     public const int QuietAfter = 12;
 
+    /// <summary>Seconds without input or other outside change after which polling slows down.</summary>
+    public const double RestAfter = 2;
+
     double lastFrame = double.NegativeInfinity;
-    bool pending = true;
+    double lastActivity;
+    bool pending = true, invalidated;
     int unchangedFrames;
 
     public double FrameInterval => frameInterval;
@@ -23,6 +29,7 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
     public void Invalidate()
     {
         pending = true;
+        invalidated = true;
         unchangedFrames = 0;
     }
 
@@ -33,6 +40,11 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
     public bool ShouldDraw(double now, bool sourceWantsFrame, double? nextWake, out double sleep)
     {
         if (nextWake <= now) Invalidate();
+        if (invalidated)
+        {
+            lastActivity = now;
+            invalidated = false;
+        }
         if (sourceWantsFrame) pending = true;
         double earliest = lastFrame + (IsQuiet ? quietInterval : frameInterval);
         if (pending && now >= earliest)
@@ -40,7 +52,7 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
             sleep = 0;
             return true;
         }
-        double wake = now + idlePoll;
+        double wake = now + (now - lastActivity > RestAfter ? restingPoll : idlePoll);
         if (pending) wake = Math.Min(wake, earliest);
         if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + frameInterval));
         sleep = Math.Max(0, wake - now);

@@ -21,6 +21,23 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void PollingSlowsDownAfterAWhileWithoutInput()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.02, restingPoll: 0.04);
+        Assert.True(pacer.ShouldDraw(0, false, null, out _));
+        pacer.Drawn(0);
+        Assert.False(pacer.ShouldDraw(FramePacer.RestAfter - 0.5, false, null, out double sleep));
+        Assert.Equal(0.02, sleep, 6);
+        Assert.False(pacer.ShouldDraw(FramePacer.RestAfter + 0.5, false, null, out sleep));
+        Assert.Equal(0.04, sleep, 6);
+        pacer.Invalidate();
+        Assert.True(pacer.ShouldDraw(FramePacer.RestAfter + 0.6, false, null, out _));
+        pacer.Drawn(FramePacer.RestAfter + 0.6);
+        Assert.False(pacer.ShouldDraw(FramePacer.RestAfter + 0.7, false, null, out sleep));
+        Assert.Equal(0.02, sleep, 6);
+    }
+
+    [Fact]
     public void ADueTimerWakesTheLoopAndThenDraws()
     {
         var pacer = Settled();
