@@ -16,12 +16,15 @@ public sealed class RaylibInputReader
         KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Tab,
     ];
 
+    // Where the pointer is said to be once it left the window, so hovered things see it go.
+    static readonly Vector2 Away = new(-100_000, -100_000);
+
     Vector2 lastPointer = new(float.NaN);
 
     /// <param name="pixelScale">Framebuffer pixels per window coordinate (2 on a doubled screen).</param>
     public void Read(InputBatch batch, float pixelScale)
     {
-        var pointer = Raylib.GetMousePosition() * pixelScale;
+        var pointer = Raylib.IsCursorOnScreen() ? Raylib.GetMousePosition() * pixelScale : Away;
         // The first reading only tells where the pointer starts; it is no movement.
         if (pointer != lastPointer && !float.IsNaN(lastPointer.X)) batch.PointerMoved = true;
         lastPointer = pointer;
