@@ -10,7 +10,16 @@ dotnet build src/Tevro.Desktop/Tevro.Desktop.csproj -c Release -v q -nologo
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-run.XXXXXX")
 db=${TEVRO_DB:-$work/demo.db}
-port=$(python3 -c 'import socket; s = socket.socket(); s.bind(("127.0.0.1", 0)); print(s.getsockname()[1]); s.close()')
+# A loopback port nothing listens on (bash alone, so a fresh machine needs nothing more).
+free_port() {
+  local p
+  for _ in $(seq 1 100); do
+    p=$(( RANDOM % 25000 + 30000 ))
+    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
+  done
+  return 1
+}
+port=$(free_port)
 url="http://127.0.0.1:$port"
 
 dotnet src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll --urls "$url" --db "$db" --seed \

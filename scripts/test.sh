@@ -8,10 +8,16 @@ root=$(pwd)
 # System packages the tests need (a virtual display and input, CJK fonts, software OpenGL).
 need=()
 command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+command -v python3 >/dev/null 2>&1 || need+=(python3)  # the smoke test reads its PNG with it
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)   # the smoke test types into the real window
 fc-list 2>/dev/null | grep -qi 'Noto Sans CJK' || need+=(fonts-noto-cjk fontconfig)
 fc-list 2>/dev/null | grep -qi 'DejaVu Sans' || need+=(fonts-dejavu-core)   # fallback face for what CJK fonts lack
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libglx-mesa0 libgl1-mesa-dri)
+# Libraries the window (GLFW inside Raylib) and Skia load at run time.
+for pair in libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXinerama.so.1:libxinerama1 \
+            libXcursor.so.1:libxcursor1 libXi.so.6:libxi6 libfontconfig.so.1:libfontconfig1; do
+  ldconfig -p 2>/dev/null | grep -q "${pair%%:*}" || need+=("${pair##*:}")
+done
 if [ ${#need[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq >/dev/null && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
