@@ -11,7 +11,8 @@ public class AlertUI : Component
     public Button? positiveButton;
 
     readonly CacheValue<CanvasGroup> canvasGroup;
-    bool isAutoHide;
+    // Run-time state: a copy starts without it, so it wires its own button even when copied from a live dialog.
+    [NonCopied] bool isAutoHide;
 
     public AlertUI() => canvasGroup = DialogFade.GroupOf(this);
 

@@ -14,9 +14,10 @@ public class ConfirmUI : Component
     readonly CacheValue<CanvasGroup> canvasGroup;
     readonly CacheValue<Label?> positiveButtonText;
     readonly CacheValue<Label?> negativeButtonText;
-    bool isAutoHide;
-    string? positiveText;
-    string? negativeText;
+    // Run-time state: a copy starts without it, so it wires its own buttons even when copied from a live dialog.
+    [NonCopied] bool isAutoHide;
+    [NonCopied] string? positiveText;
+    [NonCopied] string? negativeText;
 
     public ConfirmUI()
     {

@@ -171,5 +171,25 @@ public class DialogTests
         Assert.Empty(ui.Shown);
     }
 
+    [Fact]
+    public void ADialogCopiedFromOneOnScreenStillClosesItselfAndHasAcceptedNoLabelYet()
+    {
+        using var ui = new DialogHost();
+        Alert.Template = Alert.Show("shown", "m");
+        Confirm.Template = Confirm.Show("shown", "m", "登出", negativeText: "不要");
+        var alert = Alert.Show("copy", "m");
+        var confirm = Confirm.Show("copy", "m");
+        ui.Host.Advance(300);
+
+        Assert.Null(confirm.PositiveText);
+        Assert.Null(confirm.NegativeText);
+        alert.positiveButton!.Press();
+        confirm.negativeButton!.Press();
+        ui.Host.Advance(300);
+
+        Assert.True(alert.IsDestroyed);
+        Assert.True(confirm.IsDestroyed);
+    }
+
     static bool Hiding(AlertUI? alert) => alert != null && alert.GetComponent<DialogKeys>() is { Enabled: false };
 }
