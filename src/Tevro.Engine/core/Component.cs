@@ -76,6 +76,9 @@ public abstract class Component : EngineObject
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>A child was added to or removed from this node (also one destroyed); while enabled on an active node.</summary>
+    protected virtual void OnTransformChildrenChanged() { }
+
     internal void RunAwake() => Awake();
     internal void RunOnEnable() => OnEnable();
     internal void RunStart() => Start();
@@ -83,6 +86,7 @@ public abstract class Component : EngineObject
     internal void RunLateUpdate() => LateUpdate();
     internal void RunOnDisable() => OnDisable();
     internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnTransformChildrenChanged() => OnTransformChildrenChanged();
 
     internal void SetEnabledInert(bool value) => enabled = value;
 

@@ -121,6 +121,17 @@ public sealed partial class Node : EngineObject
         Rect.ParentChanged(oldParent, worldPositionStays);
         RefreshActive();
         Host.Current?.MarkDirty();
+        oldParent?.NotifyChildrenChanged();
+        newParent?.NotifyChildrenChanged();
+    }
+
+    /// <summary>Tells the live components of this node that its set of children changed.</summary>
+    internal void NotifyChildrenChanged()
+    {
+        if (IsDestroyed || DestroyRequested || !activeInHierarchy) return;
+        // A listener may add or remove components; those present now are told.
+        foreach (var component in components.ToArray())
+            if (component.IsActiveAndEnabled) Lifecycle.Call(component, static c => c.RunOnTransformChildrenChanged());
     }
 
     /// <summary>Finds a descendant by a slash-separated path of child names (inactive ones included).</summary>

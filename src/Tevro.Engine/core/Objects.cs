@@ -79,7 +79,9 @@ public static class Objects
         var parent = node.Parent;
         DestroyTree(node);
         node.Detach();
-        if (parent != null) Host.Current?.MarkDirty();
+        if (parent == null) return;
+        Host.Current?.MarkDirty();
+        parent.NotifyChildrenChanged();
     }
 
     static void DestroyTree(Node node)
