@@ -2,21 +2,7 @@ using Tevro.Data;
 
 namespace Tevro.Client.Tests.Data.Json;
 
-// Small records shaped like the domain ones: defaults, inheritance, nesting, collections.
-public enum Shade { None = 0, Light = 1, Dark = 2 }
-
-public class BaseRecord
-{
-    public int id = -1;
-    public string name = "";
-}
-
-public class InnerRecord : BaseRecord
-{
-    public static readonly InnerRecord EMPTY = new();
-    public int order = -1;
-}
-
+/// <summary>A record with every kind of field the mapper reads: defaults, nesting, collections.</summary>
 public class SampleRecord : BaseRecord
 {
     public string? note = "unset";
