@@ -4,24 +4,18 @@ using Tevro.Engine;
 namespace Tevro.UI;
 
 /// <summary>One live confirmation: a title, a message, a positive and a negative button; either closes it.</summary>
-public class ConfirmUI : Component
+public class ConfirmUI : ButtonDialog
 {
-    public Label? titleText;
-    public Label? messageText;
-    public Button? positiveButton;
     public Button? negativeButton;
 
-    readonly CacheValue<CanvasGroup> canvasGroup;
     readonly CacheValue<Label?> positiveButtonText;
     readonly CacheValue<Label?> negativeButtonText;
-    // Run-time state: a copy starts without it, so it wires its own buttons even when copied from a live dialog.
-    [NonCopied] bool isAutoHide;
+    // Run-time state: a copy has accepted no label yet, even when copied from a live dialog.
     [NonCopied] string? positiveText;
     [NonCopied] string? negativeText;
 
     public ConfirmUI()
     {
-        canvasGroup = DialogFade.GroupOf(this);
         positiveButtonText = new(() => positiveButton?.GetComponentInChildren<Label>(includeInactive: true));
         negativeButtonText = new(() => negativeButton?.GetComponentInChildren<Label>(includeInactive: true));
     }
@@ -29,18 +23,6 @@ public class ConfirmUI : Component
     public Label? PositiveButtonText => positiveButtonText.Value;
 
     public Label? NegativeButtonText => negativeButtonText.Value;
-
-    public string Title
-    {
-        get => titleText?.Text ?? "";
-        set { if (titleText != null) titleText.Text = value; }
-    }
-
-    public string Message
-    {
-        get => messageText?.Text ?? "";
-        set { if (messageText != null) messageText.Text = value; }
-    }
 
     /// <summary>The positive label; a blank value leaves the template's label and the last accepted text.</summary>
     public string? PositiveText
@@ -55,49 +37,11 @@ public class ConfirmUI : Component
         set => SetLabel(value, NegativeButtonText, ref negativeText);
     }
 
-    /// <summary>Whether pressing either button hides the dialog; true from creation on.</summary>
-    public bool IsAutoHide
-    {
-        get => isAutoHide;
-        set
-        {
-            if (isAutoHide == value) return;
-            isAutoHide = value;
-            foreach (var button in new[] { positiveButton, negativeButton })
-            {
-                if (button == null) continue;
-                if (value) button.onClick.AddListener(Hide);
-                else button.onClick.RemoveListener(Hide);
-            }
-        }
-    }
+    protected override Button?[] Buttons => [positiveButton, negativeButton];
 
-    public void AddPositiveClickListener(Action? callback)
-    {
-        if (callback != null) positiveButton?.onClick.AddListener(callback);
-    }
+    public void AddPositiveClickListener(Action? callback) => AddListener(positiveButton, callback);
 
-    public void AddNegativeClickListener(Action? callback)
-    {
-        if (callback != null) negativeButton?.onClick.AddListener(callback);
-    }
-
-    /// <summary>Fades out and removes the whole dialog once the fade is over.</summary>
-    public void Hide()
-    {
-        // A fade-in still under way must not fight the fade-out.
-        Tween.KillAll(Node);
-        GetComponent<DialogKeys>()?.Release();
-        DialogFade.To(this, canvasGroup.Value, 0);
-        Objects.Destroy(Node, Settings.UI_TWEEN_DURATION);
-    }
-
-    protected override void Awake()
-    {
-        canvasGroup.Value.Alpha = 0;
-        DialogFade.To(this, canvasGroup.Value, 1);
-        IsAutoHide = true;
-    }
+    public void AddNegativeClickListener(Action? callback) => AddListener(negativeButton, callback);
 
     static void SetLabel(string? value, Label? label, ref string? stored)
     {
