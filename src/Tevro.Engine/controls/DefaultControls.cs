@@ -17,11 +17,8 @@ public static class DefaultControls
 
     public static Button CreateButton(Node parent, string text, string name = "Button")
     {
-        var node = new Node(name, parent);
-        node.Rect.SizeDelta = new Vector2(360, 112);
-        var background = node.AddComponent<Image>();
-        background.Color = Primary;
-        background.CornerRadius = 24;
+        var node = AddSized(parent, name, 360, 112);
+        AddImage(node, Primary, 24);
         var label = AddLabel(node, "Text", text, 40, Color.White, TextAnchor.MiddleCenter);
         label.Bold = true;
         return node.AddComponent<Button>();
@@ -29,24 +26,16 @@ public static class DefaultControls
 
     public static Toggle CreateToggle(Node parent, string text, string name = "Toggle")
     {
-        var node = new Node(name, parent);
-        node.Rect.SizeDelta = new Vector2(400, 80);
-        var hit = node.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var node = AddSized(parent, name, 400, 80);
+        AddImage(node, Color.Clear);
         var box = new Node("Background", node);
         box.Rect.AnchorMin = box.Rect.AnchorMax = new Vector2(0, 0.5f);
         box.Rect.Pivot = new Vector2(0, 0.5f);
         box.Rect.SizeDelta = new Vector2(56, 56);
-        var boxImage = box.AddComponent<Image>();
-        boxImage.Color = Surface;
-        boxImage.CornerRadius = 12;
+        var boxImage = AddImage(box, Surface, 12);
         boxImage.BorderWidth = 4;
         boxImage.BorderColor = Idle;
-        var check = new Node("Checkmark", box);
-        Stretch(check.Rect, 12);
-        var checkImage = check.AddComponent<Image>();
-        checkImage.Color = Primary;
-        checkImage.CornerRadius = 6;
+        var checkImage = AddImage(AddStretched(box, "Checkmark", 12), Primary, 6);
         checkImage.RaycastTarget = false;
         var label = AddLabel(node, "Label", text, 40, TextColor, TextAnchor.MiddleLeft);
         label.Rect.OffsetMin = new Vector2(80, 0);
@@ -58,20 +47,10 @@ public static class DefaultControls
 
     public static Slider CreateSlider(Node parent, string name = "Slider")
     {
-        var node = new Node(name, parent);
-        node.Rect.SizeDelta = new Vector2(600, 24);
-        var background = new Node("Background", node);
-        Stretch(background.Rect, 0);
-        var backgroundImage = background.AddComponent<Image>();
-        backgroundImage.Color = Divider;
-        backgroundImage.CornerRadius = 12;
-        var area = new Node("Fill Area", node);
-        Stretch(area.Rect, 0);
-        var fill = new Node("Fill", area);
-        Stretch(fill.Rect, 0);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = Primary;
-        fillImage.CornerRadius = 12;
+        var node = AddSized(parent, name, 600, 24);
+        AddImage(AddStretched(node, "Background"), Divider, 12);
+        var fill = AddStretched(AddStretched(node, "Fill Area"), "Fill");
+        var fillImage = AddImage(fill, Primary, 12);
         var slider = node.AddComponent<Slider>();
         slider.fillRect = fill.Rect;
         slider.targetGraphic = fillImage;
@@ -82,12 +61,9 @@ public static class DefaultControls
     /// <summary>A scroll view filling its parent: "Viewport" clips, "Content" (anchored at the top left) holds the items.</summary>
     public static ScrollRect CreateScrollView(Node parent, bool horizontal, bool vertical, string name = "Scroll View")
     {
-        var node = new Node(name, parent);
-        Stretch(node.Rect, 0);
-        var hit = node.AddComponent<Image>();
-        hit.Color = Color.Clear;
-        var viewport = new Node("Viewport", node);
-        Stretch(viewport.Rect, 0);
+        var node = AddStretched(parent, name);
+        AddImage(node, Color.Clear);
+        var viewport = AddStretched(node, "Viewport");
         viewport.AddComponent<RectMask2D>();
         var content = new Node("Content", viewport);
         // A one-way list spans the viewport across its scroll direction; its length is set by what it holds.
@@ -105,13 +81,8 @@ public static class DefaultControls
 
     public static Dropdown CreateDropdown(Node parent, string name = "Dropdown")
     {
-        var node = new Node(name, parent);
-        node.Rect.SizeDelta = new Vector2(400, 100);
-        var background = node.AddComponent<Image>();
-        background.Color = Surface;
-        background.CornerRadius = 24;
-        background.BorderWidth = 3;
-        background.BorderColor = Divider;
+        var node = AddSized(parent, name, 400, 100);
+        AddFieldBackground(node);
         var caption = AddLabel(node, "Label", "", 40, TextColor, TextAnchor.MiddleLeft);
         caption.Rect.OffsetMin = new Vector2(32, 0);
         caption.Rect.OffsetMax = new Vector2(-80, 0);
@@ -128,15 +99,9 @@ public static class DefaultControls
     /// <summary>A one-line text input: "Text Area" clips the "Placeholder" and "Text" labels.</summary>
     public static InputField CreateInputField(Node parent, string placeholderText, string name = "InputField")
     {
-        var node = new Node(name, parent);
-        node.Rect.SizeDelta = new Vector2(800, 112);
-        var background = node.AddComponent<Image>();
-        background.Color = Surface;
-        background.CornerRadius = 24;
-        background.BorderWidth = 3;
-        background.BorderColor = Divider;
-        var area = new Node("Text Area", node);
-        Stretch(area.Rect, 0);
+        var node = AddSized(parent, name, 800, 112);
+        AddFieldBackground(node);
+        var area = AddStretched(node, "Text Area");
         area.Rect.OffsetMin = new Vector2(32, 16);
         area.Rect.OffsetMax = new Vector2(-32, -16);
         area.AddComponent<RectMask2D>();
@@ -153,9 +118,7 @@ public static class DefaultControls
 
     static Label AddLabel(Node parent, string name, string text, float size, Color color, TextAnchor alignment)
     {
-        var node = new Node(name, parent);
-        Stretch(node.Rect, 0);
-        var label = node.AddComponent<Label>();
+        var label = AddStretched(parent, name).AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
         label.Color = color;
@@ -164,7 +127,38 @@ public static class DefaultControls
         return label;
     }
 
-    static void Stretch(RectTransform rect, float inset)
+    static Node AddSized(Node parent, string name, float width, float height)
+    {
+        var node = new Node(name, parent);
+        node.Rect.SizeDelta = new Vector2(width, height);
+        return node;
+    }
+
+    static Node AddStretched(Node parent, string name, float inset = 0)
+    {
+        var node = new Node(name, parent);
+        Stretch(node.Rect, inset);
+        return node;
+    }
+
+    static Image AddImage(Node node, Color color, float cornerRadius = 0)
+    {
+        var image = node.AddComponent<Image>();
+        image.Color = color;
+        if (cornerRadius != 0) image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>The white, rounded and outlined box behind the text of inputs and dropdowns.</summary>
+    static void AddFieldBackground(Node node)
+    {
+        var background = AddImage(node, Surface, 24);
+        background.BorderWidth = 3;
+        background.BorderColor = Divider;
+    }
+
+    /// <summary>Fills the parent, inset by the same amount on every side.</summary>
+    internal static void Stretch(RectTransform rect, float inset)
     {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;

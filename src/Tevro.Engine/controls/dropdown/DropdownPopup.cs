@@ -12,12 +12,12 @@ static class DropdownPopup
     {
         int shownRows = Math.Max(1, Math.Min(owner.options.Count, owner.maxVisibleItems));
         var popup = new Node(Dropdown.PopupName, overlay);
-        Stretch(popup.Rect, 0);
+        DefaultControls.Stretch(popup.Rect, 0);
         popup.AddComponent<LayoutElement>().IgnoreLayout = true;
 
         // A transparent catcher over the whole window: a tap beside the list closes it.
         var blocker = new Node("Blocker", popup);
-        Stretch(blocker.Rect, 0);
+        DefaultControls.Stretch(blocker.Rect, 0);
         blocker.AddComponent<Image>().Color = Color.Clear;
         var closer = blocker.AddComponent<Button>();
         closer.transition = SelectionTransition.None;
@@ -35,7 +35,7 @@ static class DropdownPopup
         background.ShadowOffset = new Vector2(0, -6);
 
         var viewport = new Node("Viewport", panel);
-        Stretch(viewport.Rect, 8);
+        DefaultControls.Stretch(viewport.Rect, 8);
         viewport.AddComponent<RectMask2D>();
         var content = new Node("Content", viewport);
         content.Rect.AnchorMin = new Vector2(0, 1);
@@ -70,7 +70,7 @@ static class DropdownPopup
             checkImage.RaycastTarget = false;
 
             var labelNode = new Node("Item Label", face);
-            Stretch(labelNode.Rect, 0);
+            DefaultControls.Stretch(labelNode.Rect, 0);
             labelNode.Rect.OffsetMin = new Vector2(72, 0);
             labelNode.Rect.OffsetMax = new Vector2(-16, 0);
             var label = labelNode.AddComponent<Label>();
@@ -111,13 +111,5 @@ static class DropdownPopup
         if (panel.SizeDelta != size) panel.SizeDelta = size;
         var place = new Vector3(bottomLeft.X, below ? bottomLeft.Y - 8 : topRight.Y + 8, 0);
         if (Vector3.DistanceSquared(panel.LocalPosition, place) > 1e-6f) panel.LocalPosition = place;
-    }
-
-    static void Stretch(RectTransform rect, float inset)
-    {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
     }
 }
