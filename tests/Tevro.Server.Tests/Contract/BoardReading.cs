@@ -1,0 +1,30 @@
+using System.Text.Json;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Contract;
+
+/// <summary>Reads back a board record the way the boards load it, and writes its items compactly.</summary>
+internal static class BoardReading
+{
+    public static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
+
+    public static async Task<JsonElement> RecordAsync(ApiClient client, DateOnly day, int student, int course, char side = 't')
+    {
+        var board = await client.GetAsync($"u/{side}/students/todos", Day(day));
+        Assert.True(board.Success, board.ToString());
+        return Assert.Single(board.Items("todos"),
+            r => r.GetProperty("studentId").GetInt32() == student && r.GetProperty("courseId").GetInt32() == course);
+    }
+
+    /// <summary>
+    /// The items in board order as "id + status letter (I, D, C) + '+' when a completion time is set",
+    /// for example "2C+ 1D 3I"; the orders must run 1..n, as the card and the item operations assume.
+    /// </summary>
+    public static string Items(JsonElement record)
+    {
+        var items = record.GetProperty("todos").EnumerateArray().ToList();
+        Assert.Equal(Enumerable.Range(1, items.Count), items.Select(i => i.GetProperty("order").GetInt32()));
+        return string.Join(" ", items.Select(i =>
+            $"{i.GetProperty("id").GetInt32()}{"IDC"[i.GetProperty("status").GetInt32()]}{(i.GetProperty("time").GetString() is { Length: > 0 } ? "+" : "")}"));
+    }
+}
