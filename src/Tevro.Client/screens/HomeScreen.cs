@@ -1,21 +1,43 @@
 using Tevro.Data;
 using Tevro.Engine;
+using Tevro.Form;
 
 namespace Tevro.Screens;
 
-/// <summary>The frame both home screens share: a title bar with the signed-in user's name over an empty page.</summary>
+/// <summary>The frame both home screens share: a title bar with the signed-in user's name and the logout control over an empty page.</summary>
 static class HomeScreen
 {
+    const float LogoutWidth = 176;
+
     public static UiNode Build(Node screen, string title)
     {
         var root = new UiNode(screen).Fill(Theme.Background);
         var bar = root.Child("TitleBar").Top(176, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
         bar.Child("Title").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin)
             .Text(title, Theme.Title, Theme.Text, TextAnchor.MiddleLeft, bold: true);
-        var name = bar.Child("UserName").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin)
+        var name = bar.Child("UserName").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin + LogoutWidth + 24)
             .Text("", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleRight);
         var label = name.Get<Label>();
         name.Add<User>(user => user.stringEvent.AddPersistentListener(text => label.Text = text));
+        LogoutButton(bar);
         return root.Child("Page").Stretch(top: Theme.StatusBarHeight + 176);
     }
+
+    /// <summary>A quiet outlined pill at the bar's right end; a confirmed logout returns to the sign-in screen.</summary>
+    static void LogoutButton(UiNode bar)
+    {
+        var button = DefaultControls.CreateButton(bar.Node, LogoutForm.CONFIRM_LABEL, "Logout");
+        var shape = new UiNode(button.Node).Place(1, 0.5f, LogoutWidth, 96, x: -Theme.ScreenMargin)
+            .Fill(Theme.Surface, Theme.PillRadius, catchesInput: true).Border(3, Theme.Divider);
+        button.targetGraphic = shape.Get<Image>();
+        var text = button.GetComponentInChildren<Label>(includeInactive: true)!;
+        text.FontSize = Theme.Caption + 4;
+        text.Color = Theme.SecondaryText;
+        text.Bold = true;
+        var form = shape.Add<LogoutForm>().Get<LogoutForm>();
+        form.onLogout.AddPersistentListener(OpenSignIn);
+        button.onClick.AddPersistentListener(form.Logout);
+    }
+
+    static void OpenSignIn() => Host.Current?.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
 }

@@ -97,6 +97,28 @@ public class ScreenshotTests : SignInTestBase
         AssertColour(Theme.Surface, Centre(shot, screen.Host, "Overlay/Confirm/Card/Buttons/NegativeButton", dx: -50));
     }
 
+    [Fact]
+    public void TheLogoutQuestionOverTheHomeScreen()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
+        screen.WaitForForm();
+        screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
+        Assert.True(screen.WaitForHome());
+        screen.Host.Step();
+        ScreenshotFiles.Save(screen.Host, "home-title-bar");
+        screen.Host.Tap("Logout");
+        Assert.True(screen.WaitForDialog());
+        screen.Host.Advance(300);
+
+        using var shot = Decode(ScreenshotFiles.Save(screen.Host, "logout-confirm"));
+
+        float nameEnd = screen.Host.FindNode("UserName").Rect.GetWorldCorners()[2].X;
+        float logoutStart = screen.Host.FindNode("Logout").Rect.GetWorldCorners()[0].X;
+        Assert.True(nameEnd < logoutStart, $"the name ends at {nameEnd}, the logout control starts at {logoutStart}");
+        AssertColour(Theme.Primary, Centre(shot, screen.Host, "Overlay/Confirm/Card/Buttons/PositiveButton", dx: -50));
+    }
+
     static SKBitmap Decode(string path) => SKBitmap.Decode(path) ?? throw new InvalidOperationException("no picture at " + path);
 
     /// <summary>The pixel at a node's centre, moved sideways by dx window pixels (off the label).</summary>

@@ -95,4 +95,36 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
         Assert.True(tablet.WaitForHome(), tablet.Alert?.Message);
         Assert.Equal(ParentHomeScreen.NAME, tablet.ScreenName);
     }
+
+    [Fact]
+    public async Task ALogoutEndsTheSessionOnTheServerAndTheNextStartShowsTheForm()
+    {
+        ActivityEvent.Init();
+        string? token;
+        using (var at = AtCentre())
+        using (var screen = new SignInScreenDriver())
+        {
+            screen.WaitForForm();
+            screen.SignIn("parent05", "parent1234");
+            Assert.True(screen.WaitForHome(), screen.Alert?.Message);
+            token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+            Assert.NotNull(token);
+            screen.Host.Step();
+
+            screen.Host.Tap("Logout");
+            Assert.True(screen.WaitForDialog());
+            Assert.Equal("要登出「parent05」使用者嗎？", screen.Confirm!.Message);
+            screen.Host.Advance(300);
+            screen.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
+
+            screen.WaitForForm();
+            Assert.Null(screen.Alert);
+            Assert.Equal(new string?[4], StoredCredentials());
+        }
+
+        using var http = new HttpClient();
+        http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        using var profile = await http.GetAsync(centre.Server.ApiUrl + "u/profile");
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, profile.StatusCode);
+    }
 }

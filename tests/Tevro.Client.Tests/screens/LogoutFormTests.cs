@@ -1,0 +1,147 @@
+using Net;
+using Security;
+using Tevro.Client.Tests.Session;
+using Tevro.Client.Tests.Support;
+using Tevro.Data;
+using Tevro.Engine;
+using Tevro.Event;
+using Tevro.Net;
+using Tevro.Screens;
+
+namespace Tevro.Client.Tests.Screens;
+
+/// <summary>The logout control of the home screen against a scripted centre: the question, the call and what it clears.</summary>
+public class LogoutFormTests : SignInTestBase
+{
+    const string LOGOUT = "/tevro/api/u/logout";
+    const string POSITIVE = "Overlay/Confirm/Card/Buttons/PositiveButton";
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        // The session listeners the launch attaches, in launch order.
+        ActivityEvent.Init();
+        ActivityEvent.onLogout.AddListener(AutoRelogin.OnLogout);
+        Server.On(LOGOUT, r => r.Header("Authorization") == "Bearer " + SignInScript.TOKEN
+            ? ScriptedResponse.Json("""{"success":true}""")
+            : ScriptedResponse.Status(401));
+    }
+
+    public override async Task DisposeAsync()
+    {
+        ActivityEvent.onLogout.RemoveListener(AutoRelogin.OnLogout);
+        await base.DisposeAsync();
+    }
+
+    SignInScreenDriver AtHome()
+    {
+        var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+        screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
+        Assert.True(screen.WaitForHome());
+        screen.Host.Step();
+        return screen;
+    }
+
+    /// <summary>Taps the logout control and waits until the confirmation has faded in.</summary>
+    static void AskToLogOut(SignInScreenDriver screen)
+    {
+        screen.Host.Tap("Logout");
+        Assert.True(screen.WaitForDialog());
+        screen.Host.Advance(300);
+    }
+
+    [Theory]
+    [InlineData(true, "要登出「teacher01」使用者嗎？")]
+    [InlineData(false, "要登出「」使用者嗎？")]
+    public void TheQuestionNamesTheStoredAccountAndDecliningSendsNothing(bool accountStored, string message)
+    {
+        using var at = AtServer();
+        using var screen = AtHome();
+        if (!accountStored) EncryptedPrefs.DeleteKey(Settings.ACCOUNT_ENCRYPT_KEY);
+
+        AskToLogOut(screen);
+
+        var confirm = screen.Confirm!;
+        Assert.Equal("登出使用者", confirm.Title);
+        Assert.Equal(message, confirm.Message);
+        Assert.Equal("登出", confirm.PositiveButtonText!.Text);
+        Assert.Equal("取消", confirm.NegativeButtonText!.Text);
+        Assert.Empty(Server.RequestsTo(LOGOUT));
+
+        screen.Host.Key(Key.Escape);
+        screen.Host.Advance(500);
+
+        Assert.Null(screen.Confirm);
+        Assert.Empty(Server.RequestsTo(LOGOUT));
+        Assert.Equal(TeacherHomeScreen.NAME, screen.ScreenName);
+        Assert.Equal(SignInScript.TOKEN, EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
+    }
+
+    [Fact]
+    public void AConfirmedLogoutTellsTheServerClearsTheSessionAndShowsTheSignInForm()
+    {
+        using var at = AtServer();
+        using var screen = AtHome();
+        AskToLogOut(screen);
+
+        screen.Host.Tap(POSITIVE);
+
+        screen.WaitForForm();
+        var logout = Server.RequestsTo(LOGOUT).Single();
+        Assert.Equal("POST", logout.Method);
+        Assert.Equal("Bearer " + SignInScript.TOKEN, logout.Header("Authorization"));
+        Assert.Empty(logout.FormFields);
+        Assert.Equal(new string?[4], StoredCredentials());
+        Assert.Null(AutoRelogin.Token);
+        // The sign-in screen found nothing to sign in with, and the user record stays for the run.
+        Assert.Single(Server.RequestsTo(SignInScript.LOGIN));
+        Assert.Equal("王小明", User.data!.name);
+        Assert.True(screen.FormEnabled);
+    }
+
+    public static TheoryData<string, ScriptedResponse> Refusals => new()
+    {
+        { "server error", ScriptedResponse.Status(500) },
+        { "refused", ScriptedResponse.Json("""{"success":false,"message":"x"}""") },
+        { "web page", ScriptedResponse.Text("<html><body>gateway</body></html>", "text/html") },
+        { "connection dropped", ScriptedResponse.Abort() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void AFailedLogoutSaysSoAndLeavesTheSessionAsItWas(string scenario, ScriptedResponse answer)
+    {
+        Server.On(LOGOUT, answer);
+        using var at = AtServer();
+        using var screen = AtHome();
+        AskToLogOut(screen);
+
+        screen.Host.Tap(POSITIVE);
+
+        Assert.True(screen.WaitFor(() => screen.Alert != null), scenario);
+        Assert.Equal("登出失敗", screen.Alert!.Title);
+        Assert.Equal("登出失敗，請重新再試一次。", screen.Alert.Message);
+        Assert.Equal(TeacherHomeScreen.NAME, screen.ScreenName);
+        Assert.Equal(new string?[] { SignInScript.ACCOUNT, SignInScript.PasswordHash, SignInScript.TOKEN, null }, StoredCredentials());
+        Assert.Equal(SignInScript.TOKEN, AutoRelogin.Token);
+    }
+
+    [Fact]
+    public void ALogoutRefusedWith401IsSentAgainAfterASilentRelogin()
+    {
+        Http.postRequest = AutoRelogin.PostRequest;
+        Server.Enqueue(LOGOUT, ScriptedResponse.Status(401));
+        using var at = AtServer();
+        using var screen = AtHome();
+        AskToLogOut(screen);
+        int before = Server.Requests.Count;
+
+        screen.Host.Tap(POSITIVE);
+
+        screen.WaitForForm();
+        Assert.Equal([LOGOUT, SignInScript.KEY, SignInScript.LOGIN, SignInScript.PROFILE, LOGOUT], Server.Requests.Skip(before).Select(r => r.Path));
+        Assert.Equal(new string?[4], StoredCredentials());
+        Assert.Null(screen.Alert);
+    }
+}
