@@ -2,15 +2,15 @@ using System.Numerics;
 
 namespace Tevro.Engine.Tests;
 
-/// <summary>A headless host at the reference resolution (one layout unit = one window pixel) with a full-screen root.</summary>
+/// <summary>A headless host, by default at the reference resolution (one layout unit = one window pixel), with a full-screen root.</summary>
 public sealed class ControlsFixture : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly Node Root;
 
-    public ControlsFixture()
+    public ControlsFixture(int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(1080, 1920);
+        Host = new HeadlessHost(width, height);
         Host.UseUi();
         Host.MakeCurrent();
         Root = new Node("Screen");
