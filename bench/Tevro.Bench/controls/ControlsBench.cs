@@ -19,13 +19,7 @@ public class ControlsBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(1080, 1920);
-        host.UseUi();
-        host.MakeCurrent();
-        var root = new Node("Screen");
-        root.Rect.AnchorMin = Vector2.Zero;
-        root.Rect.AnchorMax = Vector2.One;
-        root.Rect.SizeDelta = Vector2.Zero;
+        host = BenchScreen.Open(out var root);
 
         var wheelNode = new Node("Wheel", root);
         wheelNode.Rect.SizeDelta = new Vector2(300, 600);
@@ -45,12 +39,7 @@ public class ControlsBench
         content.SizeDelta = new Vector2(0, 300 * 120);
         for (int i = 0; i < 300; i++)
         {
-            var item = new Node("Row " + i, content.Node);
-            item.Rect.AnchorMin = new Vector2(0, 1);
-            item.Rect.AnchorMax = new Vector2(1, 1);
-            item.Rect.Pivot = new Vector2(0.5f, 1);
-            item.Rect.SizeDelta = new Vector2(0, 120);
-            item.Rect.AnchoredPosition = new Vector2(0, -i * 120);
+            var item = BenchScreen.AddRow(content, "Row " + i, i, 120);
             item.AddComponent<Image>();
             item.AddComponent<Label>().Text = "第 " + i + " 列";
         }

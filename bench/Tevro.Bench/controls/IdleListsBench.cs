@@ -17,24 +17,13 @@ public class IdleListsBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(1080, 1920);
-        host.UseUi();
-        host.MakeCurrent();
-        var root = new Node("Screen");
-        root.Rect.AnchorMin = Vector2.Zero;
-        root.Rect.AnchorMax = Vector2.One;
-        root.Rect.SizeDelta = Vector2.Zero;
+        host = BenchScreen.Open(out var root);
         var board = DefaultControls.CreateScrollView(root, horizontal: false, vertical: true);
         var content = board.content!;
         content.SizeDelta = new Vector2(0, 300 * 400);
         for (int i = 0; i < 300; i++)
         {
-            var card = new Node("Card " + i, content.Node);
-            card.Rect.AnchorMin = new Vector2(0, 1);
-            card.Rect.AnchorMax = new Vector2(1, 1);
-            card.Rect.Pivot = new Vector2(0.5f, 1);
-            card.Rect.SizeDelta = new Vector2(0, 400);
-            card.Rect.AnchoredPosition = new Vector2(0, -i * 400);
+            var card = BenchScreen.AddRow(content, "Card " + i, i, 400);
             var items = DefaultControls.CreateScrollView(card, horizontal: true, vertical: false);
             items.Node.AddComponent<ScrollCoordinator>().SetParent(board);
             items.content!.SizeDelta = new Vector2(5 * 300, 0);
