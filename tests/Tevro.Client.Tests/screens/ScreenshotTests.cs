@@ -14,9 +14,7 @@ public class ScreenshotTests : SignInTestBase
     [Fact]
     public void TheSignInScreenWithAnInlineMessage()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
         screen.SignIn("teacher01", "");
         screen.Host.Advance(100);
 
@@ -47,9 +45,7 @@ public class ScreenshotTests : SignInTestBase
     [Fact]
     public void InALandscapeWindowTheBrandAndTheFormSitSideBySide()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared, 960, 540);
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared, 960, 540);
         screen.Host.Step();
 
         ScreenshotFiles.Save(screen.Host, "sign-in-landscape");
@@ -63,9 +59,7 @@ public class ScreenshotTests : SignInTestBase
     [Fact]
     public void AnAlertWithALongMessage()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
         var message = "伺服器目前正在進行例行維護，維護期間暫停所有登入與資料同步服務。預計於今日下午五點前恢復，造成不便敬請見諒；" +
                       "如有緊急需要，請直接致電班務中心或聯絡您的班導師，我們將盡快協助您處理。\n\n錯誤碼：03503";
         Alert.Show("登入失敗", message);
@@ -84,9 +78,7 @@ public class ScreenshotTests : SignInTestBase
     {
         Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(
             """{"success":false,"code":652,"message":"此帳號已在其它裝置登入","loginToken":"lt-1","isLoggedIn":false}"""));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver(SkiaTextLayer.Shared);
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
         Assert.True(screen.WaitForDialog());
         screen.Host.Advance(300);

@@ -15,9 +15,7 @@ public class SignInFormTests : SignInTestBase
     [Fact]
     public void WithNothingStoredTheFormShowsWithoutAServerCall()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         Assert.Empty(Server.Requests);
         Assert.True(screen.FormEnabled);
@@ -30,9 +28,7 @@ public class SignInFormTests : SignInTestBase
     [InlineData("teacher01", "   ", "請輸入密碼")]
     public void EmptyFieldsAreReportedInlineAndNothingIsSent(string account, string password, string message)
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(account, password);
         screen.Host.Advance(1000);
@@ -64,9 +60,7 @@ public class SignInFormTests : SignInTestBase
             case "652 without ticket": Server.On(SignInScript.LOGIN, ScriptedResponse.Json("""{"success":false,"code":652,"message":"此帳號已在其它裝置登入"}""")); break;
             case "profile": Server.On(SignInScript.PROFILE, ScriptedResponse.Status(500)); break;
         }
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(SignInScript.ACCOUNT, password);
 
@@ -85,9 +79,7 @@ public class SignInFormTests : SignInTestBase
     {
         Server.On(SignInScript.CHECK, ScriptedResponse.Abort());
         StoreEarlierSession();
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         Assert.Equal(new string?[4], StoredCredentials());
         Assert.Null(screen.Alert);
@@ -97,9 +89,7 @@ public class SignInFormTests : SignInTestBase
     public void TheFormIsDisabledWithTheRingSpinningWhileSigningIn()
     {
         Server.On(SignInScript.CHECK, ScriptedResponse.Json("""{"success":true}""").After(TimeSpan.FromMilliseconds(300)));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
         screen.Host.Advance(100);
@@ -112,9 +102,7 @@ public class SignInFormTests : SignInTestBase
     [Fact]
     public void TheAccountIsSentTrimmedAndLowerCased()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn("  TeAcher01 ", SignInScript.PASSWORD);
 
@@ -125,9 +113,7 @@ public class SignInFormTests : SignInTestBase
     [Fact]
     public void TabMovesFromAccountToPasswordAndEnterSignsIn()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.Type("Account", SignInScript.ACCOUNT);
         screen.Host.Key(Key.Tab);
@@ -146,9 +132,7 @@ public class SignInFormTests : SignInTestBase
     public void ASignedInUserIsHandedToTheHomeOfTheirRole(int roleType, string home)
     {
         Script.RoleType = roleType;
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
 
@@ -163,9 +147,7 @@ public class SignInFormTests : SignInTestBase
     public void ASessionOnAnotherDeviceIsTakenOverAfterConfirmingWithTheTicket()
     {
         Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
 
         Assert.True(screen.WaitForDialog());
@@ -188,9 +170,7 @@ public class SignInFormTests : SignInTestBase
     public void DecliningTheTakeoverLeavesTheFormReadyWithTheTexts()
     {
         Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
         Assert.True(screen.WaitForDialog());
         screen.Host.Advance(300);
@@ -209,9 +189,7 @@ public class SignInFormTests : SignInTestBase
     public void ADeviceThatSignedInBeforeTakesOverWithoutAsking()
     {
         Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER.Replace("\"isLoggedIn\":false", "\"isLoggedIn\":true")));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
 
@@ -224,9 +202,7 @@ public class SignInFormTests : SignInTestBase
     public void ATakeoverRefusedAgainIsReportedInsteadOfRetriedWithoutEnd()
     {
         Server.On(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER.Replace("\"isLoggedIn\":false", "\"isLoggedIn\":true")));
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
 
         screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
 
@@ -239,9 +215,7 @@ public class SignInFormTests : SignInTestBase
     [Fact]
     public void ClearEmptiesTheInputsAndTheMessageAndEnablesTheForm()
     {
-        using var at = AtServer();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
         screen.SignIn("teacher01", "");
         screen.Form.FormCanvasGroup!.Interactable = false;
 

@@ -19,9 +19,7 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
     [InlineData("parent01", "parent1234", ParentHomeScreen.NAME, "張家豪")]
     public void EachRoleReachesItsHome(string account, string password, string home, string name)
     {
-        using var at = AtCentre();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtCentre());
 
         screen.SignIn(account, password);
 
@@ -35,9 +33,7 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
     [Fact]
     public void AWrongPasswordShowsTheServersMessageWithItsCodeAndStoresNothing()
     {
-        using var at = AtCentre();
-        using var screen = new SignInScreenDriver();
-        screen.WaitForForm();
+        using var screen = SignInScreenDriver.OpenForm(AtCentre());
 
         screen.SignIn("teacher02", "not-the-password");
 

@@ -11,12 +11,35 @@ sealed class SignInScreenDriver : IDisposable
     /// <summary>Virtual milliseconds a sign-in may take against a real server.</summary>
     const double LIMIT_MS = 20_000;
 
+    IDisposable? addressScope;
+
     public SignInScreenDriver(ITextMeasurer? measurer = null, int width = 540, int height = 960)
     {
         Host = new HeadlessHost(width, height);
         Host.UseUi(measurer);
         Host.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
         Host.Step();
+    }
+
+    /// <summary>
+    /// Opens the screen at the server <paramref name="addressScope"/> points at and waits for the form;
+    /// disposing the driver ends the scope as well.
+    /// </summary>
+    public static SignInScreenDriver OpenForm(IDisposable addressScope, ITextMeasurer? measurer = null, int width = 540, int height = 960)
+    {
+        SignInScreenDriver? screen = null;
+        try
+        {
+            screen = new SignInScreenDriver(measurer, width, height) { addressScope = addressScope };
+            screen.WaitForForm();
+            return screen;
+        }
+        catch
+        {
+            if (screen != null) screen.Dispose();
+            else addressScope.Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -59,5 +82,9 @@ sealed class SignInScreenDriver : IDisposable
 
     public bool WaitForHome() => WaitFor(() => ScreenName != SignInScreen.NAME);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        addressScope?.Dispose();
+    }
 }
