@@ -8,8 +8,6 @@ namespace Tevro.Server.Tests.SignIn;
 /// <summary>Idle expiry of tokens, key lifetime and sign-in limits; each test moves the server clock forward.</summary>
 public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const string Password = "secret-pass";
-
     [SkippableFact]
     public async Task IdleTokenGets401AndTheSameRequestWorksAfterANewSignIn()
     {

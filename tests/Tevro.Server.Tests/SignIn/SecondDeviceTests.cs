@@ -8,8 +8,6 @@ namespace Tevro.Server.Tests.SignIn;
 /// <summary>One account, one live device: 652 with a takeover "loginToken"; "isLoggedIn" for a device seen before.</summary>
 public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const string Password = "secret-pass";
-
     [SkippableFact]
     public async Task NewDeviceIsAskedAndTakesOverWithTheLoginToken()
     {

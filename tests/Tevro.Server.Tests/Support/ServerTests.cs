@@ -40,8 +40,11 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
         return await work(scope.ServiceProvider.GetRequiredService<TevroDb>());
     }
 
+    /// <summary>The password of the accounts <see cref="NewAccountAsync"/> makes unless told another.</summary>
+    protected const string Password = "secret-pass";
+
     /// <summary>A fresh account of its own, so that session rules of one test do not touch another.</summary>
-    protected async Task<string> NewAccountAsync(Role role, string password = "secret-pass")
+    protected async Task<string> NewAccountAsync(Role role, string password = Password)
     {
         var account = "user" + Guid.NewGuid().ToString("N")[..10];
         var hasher = new PasswordHasher(1000);
