@@ -125,6 +125,24 @@ public class SignInFormTests : SignInTestBase
         Assert.Single(Server.RequestsTo(SignInScript.LOGIN));
     }
 
+    [Fact]
+    public void EnterPressedAgainWhileSigningInStartsNoSecondSignIn()
+    {
+        using var at = AtServer();
+        using var screen = new SignInScreenDriver();
+        screen.WaitForForm();
+        screen.Type("Account", SignInScript.ACCOUNT);
+        screen.Type("Password", SignInScript.PASSWORD);
+
+        screen.Host.Key(Key.Enter);
+        screen.Host.Advance(100);
+        screen.Host.Key(Key.Enter);
+        screen.Host.Tap("SignInButton");
+
+        Assert.True(screen.WaitForHome());
+        Assert.Single(Server.RequestsTo(SignInScript.CHECK));
+    }
+
     [Theory]
     [InlineData(1, TeacherHomeScreen.NAME)]
     [InlineData(2, TeacherHomeScreen.NAME)]
