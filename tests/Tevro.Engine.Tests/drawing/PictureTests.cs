@@ -22,6 +22,24 @@ public class PictureTests : UiFixture
         Assert.Equal(960, node.Rect.Rect.Height, 1);
     }
 
+    [Fact]
+    public void A_copied_picture_adds_its_fitter_as_it_wakes_and_the_copy_is_sized_in_the_first_pass()
+    {
+        var template = new Node("Photo");
+        template.Rect.SizeDelta = new Vector2(960, 100);
+        var picture = template.AddComponent<AspectFollowingRawImage>();
+        Host.Scene.Store(template);
+        picture.mode = AspectRatioFitter.AspectMode.WidthControlsHeight;
+        picture.Texture = new TestTexture(1600, 900);
+        Objects.DestroyImmediate(template.GetComponent<AspectRatioFitter>()); // the template holds none
+        var copy = Objects.Instantiate(template, Root);
+        var fitter = copy.GetComponent<AspectRatioFitter>();
+        Assert.NotNull(fitter);
+        Assert.True(fitter.IsActiveAndEnabled);
+        Host.Step();
+        Assert.Equal(540, copy.Rect.Rect.Height, 1);
+    }
+
     [Theory]
     [InlineData(400, 200, 100, 100, 0, 25, 100, 50)]   // wide picture in a square: bands above and below
     [InlineData(100, 400, 100, 100, 37.5f, 0, 25, 100)] // tall picture: bands left and right
