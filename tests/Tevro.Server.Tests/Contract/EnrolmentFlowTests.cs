@@ -1,0 +1,90 @@
+using Tevro.Server.Board;
+using Tevro.Server.Data.Entities;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Contract;
+
+/// <summary>The add-student form: its two lists, the enrolment, and the board reload that follows it.</summary>
+public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
+{
+    /// <summary>A new course on a weekday no seeded course uses, with definitions 4 and 2.</summary>
+    private Task<(int CourseId, DateOnly NextDay)> WeekendCourseAsync() => WithDbAsync(async db =>
+    {
+        var today = Server.Clock.Today;
+        var week = Weekdays.Iso(today) == 6 ? 7 : 6;
+        var course = new Course
+        {
+            Number = "W" + Guid.NewGuid().ToString("N")[..6], GradeId = 2, CategoryId = 1, TitleId = 2, Week = week,
+            StartTime = "09:00", EndTime = "11:00", TeacherId = 3,
+            Todos = [new CourseTodo { Order = 1, TodoId = 4 }, new CourseTodo { Order = 2, TodoId = 2 }],
+        };
+        db.Courses.Add(course);
+        await db.SaveChangesAsync();
+        var day = today.AddDays(1);
+        while (Weekdays.Iso(day) != week)
+            day = day.AddDays(1);
+        return (course.Id, day);
+    });
+
+    [SkippableFact]
+    public async Task AnEnrolmentShowsInTheListsTheDatesAndTheBoardOfItsDay()
+    {
+        var (course, day) = await WeekendCourseAsync();
+        using var teacher = await TeacherAsync();
+        var student = (await teacher.GetAsync("u/t/students")).Items("students").First().GetProperty("id").GetInt32();
+        Assert.Contains(course, (await teacher.GetAsync("u/t/courses")).Items("courses").Select(c => c.GetProperty("id").GetInt32()));
+        Assert.Empty((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day))).Items("todos"));
+
+        Assert.True((await teacher.PostAsync("u/t/student/course/add", ("studentId", student), ("courseId", course))).Success);
+
+        var listed = (await teacher.GetAsync("u/t/students")).Items("students").Single(s => s.GetProperty("id").GetInt32() == student);
+        Assert.Contains(course, listed.GetProperty("coursesId").EnumerateArray().Select(c => c.GetInt32()));
+        var dates = (await teacher.GetAsync("u/t/students/todos/dates")).Items("dates").Select(d => d.GetString()).ToList();
+        Assert.Contains(day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), dates);
+        // Reloaded although the day is not today: a fresh record with the course's items, nothing recorded.
+        var record = await BoardReading.RecordAsync(teacher, day, student, course);
+        Assert.Equal("4I 2I", BoardReading.Items(record));
+        Assert.Equal(("", "", "", false), (record.GetProperty("arrive").GetString(), record.GetProperty("leave").GetString(),
+            record.GetProperty("pickUp").GetString(), record.GetProperty("takeOff").GetBoolean()));
+    }
+
+    [SkippableFact]
+    public async Task AnEnrolmentThatExistsIsNoAnswerToTheClient()
+    {
+        var (student, course) = await TodayEnrolmentAsync(1);
+        using var teacher = await TeacherAsync();
+
+        var again = await teacher.PostAsync("u/t/student/course/add", ("studentId", student), ("courseId", course));
+
+        // Any status of 400 or more is "no answer" to the client, which logs and leaves the board.
+        Assert.True((int)again.Status >= 400, again.ToString());
+        Assert.False(again.Success);
+        Assert.Single((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Items("todos"),
+            r => r.GetProperty("studentId").GetInt32() == student);
+    }
+
+    [SkippableFact]
+    public async Task TheListsCarryTheKindsTheFormConverts()
+    {
+        using var teacher = await TeacherAsync();
+        var students = await teacher.GetAsync("u/t/students");
+        var courses = await teacher.GetAsync("u/t/courses");
+
+        Assert.All(students.Items("students"), s =>
+        {
+            foreach (var text in new[] { "number", "name", "birth" })
+                Assert.Equal(System.Text.Json.JsonValueKind.String, s.GetProperty(text).ValueKind);
+            Assert.All(s.GetProperty("coursesId").EnumerateArray(), c => Assert.Equal(System.Text.Json.JsonValueKind.Number, c.ValueKind));
+        });
+        Assert.All(students.Items("parents"), p => Assert.Equal(3, p.GetProperty("roleType").GetInt32()));
+        Assert.All(courses.Items("teachers"), t => Assert.Contains(t.GetProperty("roleType").GetInt32(), new[] { 1, 2 }));
+        foreach (var answer in new[] { students, courses })
+            Assert.All(answer.Items("courses"), c =>
+            {
+                Assert.Equal(System.Text.Json.JsonValueKind.String, c.GetProperty("number").ValueKind);
+                Assert.Equal(System.Text.Json.JsonValueKind.String, c.GetProperty("time").GetProperty("start").ValueKind);
+                Assert.Equal(System.Text.Json.JsonValueKind.String, c.GetProperty("time").GetProperty("end").ValueKind);
+                Assert.Equal(System.Text.Json.JsonValueKind.Array, c.GetProperty("todosId").ValueKind);
+            });
+    }
+}
