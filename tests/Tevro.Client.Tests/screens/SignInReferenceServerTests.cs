@@ -13,6 +13,15 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
 {
     IDisposable AtCentre() => ServerAddress.UseInScope(centre.BaseUrl);
 
+    /// <summary>Signs in through the form of a first run that then closes, as an earlier start of the app would.</summary>
+    static void SignInOnce(string account, string password)
+    {
+        using var earlier = new SignInScreenDriver();
+        earlier.WaitForForm();
+        earlier.SignIn(account, password);
+        Assert.True(earlier.WaitForHome());
+    }
+
     [Theory]
     [InlineData("teacher01", "teacher1234", TeacherHomeScreen.NAME, "王小明")]
     [InlineData("admin", "admin1234", TeacherHomeScreen.NAME, "林主任")]
@@ -51,12 +60,7 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
     public void TheNextStartSignsInByItself()
     {
         using var at = AtCentre();
-        using (var first = new SignInScreenDriver())
-        {
-            first.WaitForForm();
-            first.SignIn("parent03", "parent1234");
-            Assert.True(first.WaitForHome());
-        }
+        SignInOnce("parent03", "parent1234");
         User.data = null;
 
         using var next = new SignInScreenDriver();
@@ -70,12 +74,7 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
     public void ASecondDeviceAsksBeforeTakingOverAndThenSignsIn()
     {
         using var at = AtCentre();
-        using (var phone = new SignInScreenDriver())
-        {
-            phone.WaitForForm();
-            phone.SignIn("parent04", "parent1234");
-            Assert.True(phone.WaitForHome());
-        }
+        SignInOnce("parent04", "parent1234");
         // What a logout leaves behind, without its server call.
         ActivityEvent.OnLogout();
         Platform.Device = new FixedDeviceIdentity("second-device");
