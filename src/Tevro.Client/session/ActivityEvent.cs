@@ -1,6 +1,3 @@
-using Security;
-using Tevro.Data;
-
 namespace Tevro.Event;
 
 /// <summary>The app-wide session events. At launch, logging out is bound to wiping the stored credentials.</summary>
@@ -24,12 +21,5 @@ public static class ActivityEvent
     }
 
     /// <summary>Deletes the four stored credentials and saves the preferences.</summary>
-    public static void OnLogout()
-    {
-        EncryptedPrefs.DeleteKey(Settings.ACCOUNT_ENCRYPT_KEY);
-        EncryptedPrefs.DeleteKey(Settings.PASSWORD_ENCRYPT_KEY);
-        EncryptedPrefs.DeleteKey(Settings.TOKEN_ENCRYPT_KEY);
-        EncryptedPrefs.DeleteKey(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
-        EncryptedPrefs.Save();
-    }
+    public static void OnLogout() => SavedCredentials.DeleteAll();
 }

@@ -138,11 +138,7 @@ public partial class LoginForm
             }
             else
             {
-                EncryptedPrefs.DeleteKey(Settings.ACCOUNT_ENCRYPT_KEY);
-                EncryptedPrefs.DeleteKey(Settings.PASSWORD_ENCRYPT_KEY);
-                EncryptedPrefs.DeleteKey(Settings.TOKEN_ENCRYPT_KEY);
-                EncryptedPrefs.DeleteKey(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
-                EncryptedPrefs.Save();
+                SavedCredentials.DeleteAll();
                 // A token read into memory during this attempt must not outlive its stored copy.
                 AutoRelogin.Token = null;
             }
