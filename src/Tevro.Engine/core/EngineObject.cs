@@ -15,5 +15,8 @@ public abstract class EngineObject
     /// <summary>Set once a destruction has been asked for, so it is carried out only once.</summary>
     internal bool DestroyRequested;
 
+    /// <summary>Frame time at which an asked-for destruction falls due; infinite when none was asked for.</summary>
+    internal double DestroyDue = double.PositiveInfinity;
+
     internal void MarkDestroyed() => IsDestroyed = true;
 }

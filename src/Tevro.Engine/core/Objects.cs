@@ -36,7 +36,11 @@ public static class Objects
             DestroyImmediate(obj);
             return;
         }
-        host.Destroyer.Add(obj, host.Clock.Time + Math.Max(0, delaySeconds));
+        double due = host.Clock.Time + Math.Max(0, delaySeconds);
+        obj.DestroyDue = Math.Min(obj.DestroyDue, due);
+        host.Destroyer.Add(obj, due);
+        // A node leaving in this frame gives up its place in its parent's container at once.
+        if (obj is Node { Parent: { } parent } && delaySeconds <= 0) LayoutRebuilder.MarkLayoutForRebuild(parent.Rect);
         host.MarkDirty();
     }
 

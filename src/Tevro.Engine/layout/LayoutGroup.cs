@@ -34,7 +34,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     {
         rectChildren.Clear();
         foreach (var child in Node.Children.Indexed())
-            if (child.ActiveInHierarchy && !LayoutUtility.IsIgnored(child)) rectChildren.Add(child.Rect);
+            if (child.ActiveInHierarchy && !child.IsLeaving && !LayoutUtility.IsIgnored(child)) rectChildren.Add(child.Rect);
     }
 
     public abstract void CalculateLayoutInputVertical();

@@ -92,6 +92,20 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
+    public void Placeholders_destroyed_when_the_strip_is_made_take_no_room_in_that_frame()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            var placeholder = Add("Placeholder", content.Node, new Vector2(500, 200));
+            placeholder.SetAsFirstSibling();
+            Objects.Destroy(placeholder);
+        }
+        float x = Choose(31, 10);
+        Assert.Equal(-(9 * 130 + 60), x);
+        Assert.Equal(31 * 120 + 30 * 10, content.SizeDelta.X);
+    }
+
+    [Fact]
     public void A_day_near_the_end_glides_past_it_and_the_elastic_scroll_view_brings_the_row_back_to_its_end()
     {
         float x = Choose(31, 31);

@@ -5,7 +5,8 @@ namespace Tevro.Engine.Tests.layout;
 /// <summary>
 /// A drop-down panel copied into the overlay: its natural size settled by forced rebuilds, its holder's
 /// container and fitter then switched off, placed by a chosen pivot at a point next to a control, and
-/// dropped open by animating its height from 0.
+/// dropped open by animating its height from 0. The template's placeholder rows, destroyed when the
+/// copy is filled, take no room in the settled size.
 /// </summary>
 public class MenuPlacementTests : UiFixture
 {
@@ -32,11 +33,13 @@ public class MenuPlacementTests : UiFixture
         rows.Padding = new RectOffset(0, 0, 16, 16);
         panelNode.AddComponent<Image>();
         panelNode.AddComponent<RectMask2D>();
+        for (int i = 0; i < 2; i++) new Node("Placeholder", panelNode).AddComponent<LayoutElement>().PreferredHeight = 500;
         Host.Scene.Store(template);
         Host.Step();
 
         menu = Objects.Instantiate(template, Host.Scene.Overlay);
         panel = menu.Find("Holder/Panel")!.Rect;
+        foreach (var placeholder in panel.Node.Children.ToList()) Objects.Destroy(placeholder); // gone at the end of the frame
         for (int i = 0; i < 3; i++)
         {
             var row = new Node("Option" + i, panel.Node);
@@ -93,7 +96,8 @@ public class MenuPlacementTests : UiFixture
         PlaceAt(at, new Vector2(0, 1));
         panel.Node.GetComponent<VerticalLayoutGroup>()!.Enabled = false; // the rows stay where they are
         var size = panel.SizeDelta;
-        var rowTop = panel.Node.GetChild(2).Rect.Position;
+        var lastRow = panel.Node.Find("Option2")!.Rect;
+        var rowTop = lastRow.Position;
         panel.SizeDelta = new Vector2(size.X, 0);
         panel.TweenSize(size, 0.15f);
 
@@ -103,8 +107,9 @@ public class MenuPlacementTests : UiFixture
         Host.Advance(150);
         Assert.Equal(size, panel.SizeDelta);
         Assert.Equal(Round(at.AsVector2()), Round(panel.GetWorldCorners()[1].AsVector2()));
-        Assert.Equal(rowTop, panel.Node.GetChild(2).Rect.Position);
-        Assert.Equal(new Vector2(300, 80), panel.Node.GetChild(2).Rect.Rect.Size);
+        Assert.Equal(rowTop, lastRow.Position);
+        Assert.Equal(new Vector2(300, 80), lastRow.Rect.Size);
+        Assert.Equal(3, panel.ChildCount); // the placeholders are gone
     }
 
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
