@@ -9,6 +9,8 @@ namespace Tevro.Server.Api;
 /// <summary>The to-do definitions and the item operations on today's record; items are addressed by "todoOrder".</summary>
 public static class TodoItemEndpoints
 {
+    private const int AddAttempts = 5;
+
     public static void Map(RouteGroupBuilder teacher)
     {
         teacher.MapGet("todos", async (TevroDb db) => Answers.Ok(new
@@ -49,17 +51,29 @@ public static class TodoItemEndpoints
             var fields = await RequestFields.ReadAsync(http.Request);
             if (await FindDefinitionAsync(fields, db) is not TodoDefinition definition)
                 return Answers.NotFound("找不到這個事項。");
-            var (record, refusal) = await AttendanceEndpoints.FindAsync(fields, records);
-            if (record is null)
-                return refusal!;
-            record.Items.Add(new BoardItem
+            // Two adds on one card at once take the same next place; the one refused by the unique
+            // place index reads the record again and takes the place after.
+            for (var attempt = 1; ; attempt++)
             {
-                Order = record.Items.Count == 0 ? 1 : record.Items.Max(i => i.Order) + 1,
-                TodoId = definition.Id,
-                Status = record.Arrive.Length > 0 ? TodoStatus.Doing : TodoStatus.Idle,
-            });
-            await db.SaveChangesAsync();
-            return Answers.Ok();
+                var (record, refusal) = await AttendanceEndpoints.FindAsync(fields, records);
+                if (record is null)
+                    return refusal!;
+                record.Items.Add(new BoardItem
+                {
+                    Order = record.Items.Count == 0 ? 1 : record.Items.Max(i => i.Order) + 1,
+                    TodoId = definition.Id,
+                    Status = record.Arrive.Length > 0 ? TodoStatus.Doing : TodoStatus.Idle,
+                });
+                try
+                {
+                    await db.SaveChangesAsync();
+                    return Answers.Ok();
+                }
+                catch (DbUpdateException) when (attempt < AddAttempts)
+                {
+                    db.ChangeTracker.Clear();
+                }
+            }
         });
 
         teacher.MapPost("student/todo/delete", async (HttpContext http, TodayRecords records, TevroDb db) =>

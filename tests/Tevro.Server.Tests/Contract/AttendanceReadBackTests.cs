@@ -106,4 +106,19 @@ public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : Server
         }
         Assert.Equal("1C+ 2D 3C+", BoardReading.Items(await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)));
     }
+
+    /// <summary>Nothing stops a second change of a card before the first one's answer; both must land.</summary>
+    [SkippableFact]
+    public async Task TwoAddsOnOneCardAtOnceBothLand()
+    {
+        var (student, course) = await TodayEnrolmentAsync(1);
+        using var teacher = await TeacherAsync();
+
+        var adds = await Task.WhenAll(Enumerable.Range(4, 4).Select(todo =>
+            teacher.PostAsync("u/t/student/todo/add", ("studentId", student), ("courseId", course), ("todoId", todo))));
+
+        Assert.All(adds, a => Assert.True(a.Success, a.ToString()));
+        var items = BoardReading.Items(await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)).Split(' ');
+        Assert.Equal(["1I", "4I", "5I", "6I", "7I"], items.Order(StringComparer.Ordinal));
+    }
 }
