@@ -1,0 +1,5 @@
+namespace Tevro.Engine.Tests;
+
+public sealed class StretchedSlides : Carousel<string, StretchedSlide>
+{
+}
