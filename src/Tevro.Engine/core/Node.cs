@@ -43,6 +43,17 @@ public sealed partial class Node : EngineObject
 
     public Node? Parent => parent;
 
+    /// <summary>The topmost node of this one's tree (itself when it has no parent); for a shown node, the scaled canvas root.</summary>
+    public Node Root
+    {
+        get
+        {
+            var node = this;
+            while (node.parent != null) node = node.parent;
+            return node;
+        }
+    }
+
     public IReadOnlyList<Node> Children => children;
 
     public int ChildCount => children.Count;

@@ -33,6 +33,9 @@ public sealed class RectTransform
 
     public RectTransform? Parent => Node.Parent?.Rect;
 
+    /// <summary>The rectangle of the topmost node; its local scale is the display scale of the window.</summary>
+    public RectTransform Root => Node.Root.Rect;
+
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value, affectsSize: true); }
     public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value, affectsSize: true); }
     public Vector2 Pivot { get => pivot; set => Set(ref pivot, value, affectsSize: false); }

@@ -64,8 +64,7 @@ public class DateStripPlacementTests : UiFixture
         float w = content.SizeDelta.X;
         float a = v.X + t.X;
         float x = a > w ? -w : Math.Min(-a, 0);
-        Tween.To(() => content.LocalPosition, p => content.LocalPosition = p, new Vector3(x, -(v.Y + t.Y), 0), 0.4f)
-            .SetEase(Ease.OutCubic).SetTarget(content.Node);
+        content.TweenLocalPosition(new Vector3(x, -(v.Y + t.Y), 0), 0.4f).SetEase(Ease.OutCubic);
         return x;
     }
 

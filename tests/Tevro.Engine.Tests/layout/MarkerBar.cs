@@ -42,10 +42,8 @@ public class MarkerBar : Slider, ILayoutCompleteHandler
         var from = markers[0].Position;
         var to = markers[^1].Position;
         Rect.Position = new Vector3(from.X, from.Y, 0);
-        var root = Node;
-        while (root.Parent != null) root = root.Parent;
         float length = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        Rect.SizeDelta = new Vector2(length / root.Rect.LocalScale.X, Rect.SizeDelta.Y);
+        Rect.SizeDelta = new Vector2(length / Rect.Root.LocalScale.X, Rect.SizeDelta.Y);
         Rect.Pivot = new Vector2(0, Rect.Pivot.Y);
         float reached = Vector2.Distance(new Vector2(from.X, from.Y), new Vector2(markers[step].Position.X, markers[step].Position.Y));
         value = length <= 0 ? 0 : reached / length;

@@ -67,9 +67,8 @@ public class MenuPlacementTests : UiFixture
     Vector3 BelowControl(float offsetY)
     {
         var corners = control.Rect.GetWorldCorners();
-        var top = control;
-        while (top.Parent != null) top = top.Parent;
-        float s = top.Rect.LocalScale.X;
+        float s = control.Rect.Root.LocalScale.X;
+        Assert.Same(Root, control.Root);
         return new Vector3(corners[0].X, corners[0].Y + offsetY * s, 0);
     }
 
