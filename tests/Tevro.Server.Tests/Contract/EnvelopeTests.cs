@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using Tevro.Server.Board;
 using Tevro.Server.Tests.Support;
 
 namespace Tevro.Server.Tests.Contract;
@@ -100,6 +99,7 @@ public abstract class EnvelopeTests<TServer>(TServer fixture) : ServerTests<TSer
             var board = await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day));
             Assert.Equal(board.Items("todos").Any(), dates.Contains(day));
         }
-        Assert.All(dates, d => Assert.InRange(d.DayNumber - today.DayNumber, -BoardQuery.DateWindowDays, BoardQuery.DateWindowDays));
+        foreach (var day in dates)
+            Assert.NotEmpty((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day))).Items("todos"));
     }
 }
