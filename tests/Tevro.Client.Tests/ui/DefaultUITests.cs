@@ -17,12 +17,7 @@ public class DefaultUITests
         host.UseUi();
         Alert.Template = null;
         Node? seenAtStart = null;
-        host.Scene.Load(screen =>
-        {
-            screen.SetActive(false);
-            new UiNode(screen).Child("DefaultUI").Add<DefaultUI>(d => DialogTemplates.Register(d, host.Scene));
-            screen.SetActive(true);
-        });
+        host.Scene.Load(screen => BuildFirstScreen(screen, host));
         var defaultUI = host.Scene.FindFirst<DefaultUI>()!;
         Assert.Same(defaultUI.alertUI, Alert.Template);
         Assert.Same(defaultUI.confirmUI, Confirm.Template);
@@ -42,12 +37,7 @@ public class DefaultUITests
         DefaultUI.isInit = false;
         using var host = new HeadlessHost();
         host.UseUi();
-        void Build(Node screen)
-        {
-            screen.SetActive(false);
-            new UiNode(screen).Child("DefaultUI").Add<DefaultUI>(d => DialogTemplates.Register(d, host.Scene));
-            screen.SetActive(true);
-        }
+        void Build(Node screen) => BuildFirstScreen(screen, host);
         host.Scene.Load(Build);
         var firstAlert = Alert.Template;
         host.Step();
@@ -61,6 +51,14 @@ public class DefaultUITests
         Assert.Same(firstAlert, Alert.Template);
         Assert.Equal(0, copies);
         Assert.Equal(3, host.Scene.Templates.ChildCount);
+    }
+
+    /// <summary>The first screen as the app builds it: the default screen set up while the screen is still hidden.</summary>
+    static void BuildFirstScreen(Node screen, Host host)
+    {
+        screen.SetActive(false);
+        new UiNode(screen).Child("DefaultUI").Add<DefaultUI>(d => DialogTemplates.Register(d, host.Scene));
+        screen.SetActive(true);
     }
 
     sealed class StartProbe : Component
