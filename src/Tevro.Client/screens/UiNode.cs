@@ -63,7 +63,7 @@ public sealed class UiNode
 
     public UiNode Fill(Color color, float cornerRadius = 0, bool catchesInput = false)
     {
-        var image = Node.GetComponent<Image>() ?? Node.AddComponent<Image>();
+        var image = Node.GetOrAddComponent<Image>();
         image.Color = color;
         image.CornerRadius = cornerRadius;
         image.RaycastTarget = catchesInput;
@@ -72,7 +72,7 @@ public sealed class UiNode
 
     public UiNode Border(float width, Color color)
     {
-        var image = Node.GetComponent<Image>() ?? Node.AddComponent<Image>();
+        var image = Node.GetOrAddComponent<Image>();
         image.BorderWidth = width;
         image.BorderColor = color;
         return this;
@@ -80,7 +80,7 @@ public sealed class UiNode
 
     public UiNode Shadow(Color color, float blur, float offsetY)
     {
-        var image = Node.GetComponent<Image>() ?? Node.AddComponent<Image>();
+        var image = Node.GetOrAddComponent<Image>();
         image.ShadowColor = color;
         image.ShadowBlur = blur;
         image.ShadowOffset = new Vector2(0, offsetY);
@@ -128,7 +128,7 @@ public sealed class UiNode
     /// <summary>The height this node asks of a column; flexible 0 keeps it.</summary>
     public UiNode Height(float preferred)
     {
-        var element = Node.GetComponent<LayoutElement>() ?? Node.AddComponent<LayoutElement>();
+        var element = Node.GetOrAddComponent<LayoutElement>();
         element.MinHeight = preferred;
         element.PreferredHeight = preferred;
         return this;

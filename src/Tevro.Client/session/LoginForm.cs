@@ -82,7 +82,7 @@ public partial class LoginForm : Form
     async Task Open()
     {
         loginUI?.SetActive(true);
-        if (formUI != null) formCanvasGroup = formUI.GetComponent<CanvasGroup>() ?? formUI.AddComponent<CanvasGroup>();
+        if (formUI != null) formCanvasGroup = formUI.GetOrAddComponent<CanvasGroup>();
         SetMessage("");
         if (await AutoLogin())
         {

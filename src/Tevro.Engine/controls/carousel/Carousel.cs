@@ -114,7 +114,7 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
     {
         if (hooked) return;
         hooked = true;
-        scroller ??= GetComponent<Scroller>() ?? Node.AddComponent<Scroller>();
+        scroller ??= Node.GetOrAddComponent<Scroller>();
         SyncScroller();
         scroller.OnValueChanged(UpdatePosition);
         scroller.OnSelectionChanged(index =>
