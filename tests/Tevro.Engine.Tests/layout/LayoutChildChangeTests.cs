@@ -7,12 +7,8 @@ public class LayoutChildChangeTests : UiFixture
     [Fact]
     public void Showing_hiding_and_reordering_plain_children_rearranges_the_container()
     {
-        var row = Add("Row", size: new Vector2(300, 50));
-        var group = row.AddComponent<HorizontalLayoutGroup>();
-        group.ChildControlWidth = false;
-        group.ChildForceExpandWidth = false;
-        var a = Add("a", row, new Vector2(100, 50));
-        var b = Add("b", row, new Vector2(100, 50));
+        var (_, cells) = RowOf("a", "b");
+        var (a, b) = (cells[0], cells[1]);
         Host.Step();
         Assert.Equal(100, Box(b.Rect).Left);
         a.SetActive(false);
@@ -28,13 +24,8 @@ public class LayoutChildChangeTests : UiFixture
     [Fact]
     public void A_child_destroyed_in_this_frame_gives_up_its_place_at_once_and_a_later_one_keeps_it_until_due()
     {
-        var row = Add("Row", size: new Vector2(300, 50));
-        var group = row.AddComponent<HorizontalLayoutGroup>();
-        group.ChildControlWidth = false;
-        group.ChildForceExpandWidth = false;
-        var a = Add("a", row, new Vector2(100, 50));
-        var b = Add("b", row, new Vector2(100, 50));
-        var c = Add("c", row, new Vector2(100, 50));
+        var (row, cells) = RowOf("a", "b", "c");
+        var (a, b, c) = (cells[0], cells[1], cells[2]);
         Host.Step();
 
         Objects.Destroy(b, 0.5f);
@@ -47,5 +38,15 @@ public class LayoutChildChangeTests : UiFixture
         Assert.True(b.IsDestroyed);
         Host.Step();
         Assert.Equal(0, Box(c.Rect).Left);
+    }
+
+    /// <summary>A 300 × 50 row lining up 100 × 50 children left to right at their own widths.</summary>
+    (Node Row, Node[] Cells) RowOf(params string[] names)
+    {
+        var row = Add("Row", size: new Vector2(300, 50));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ChildControlWidth = false;
+        group.ChildForceExpandWidth = false;
+        return (row, names.Select(name => Add(name, row, new Vector2(100, 50))).ToArray());
     }
 }
