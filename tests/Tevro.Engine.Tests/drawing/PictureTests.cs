@@ -9,9 +9,9 @@ public class PictureTests : UiFixture
     public void A_picture_hears_of_texture_changes_and_its_fitter_follows()
     {
         var node = Add("Photo", size: new Vector2(960, 100));
-        var fitter = node.AddComponent<AspectRatioFitter>();
-        fitter.Mode = AspectRatioFitter.AspectMode.WidthControlsHeight;
-        var picture = node.AddComponent<AspectFollowingRawImage>();
+        var fitter = node.AddComponent<RatioFitter>();
+        fitter.Mode = RatioFitter.RatioMode.WidthControlsHeight;
+        var picture = node.AddComponent<RatioFollowingRawImage>();
         picture.Texture = new TestTexture(1920, 1080);
         Host.Step();
         Assert.Equal(1920f / 1080f, fitter.AspectRatio, 3);
@@ -27,13 +27,13 @@ public class PictureTests : UiFixture
     {
         var template = new Node("Photo");
         template.Rect.SizeDelta = new Vector2(960, 100);
-        var picture = template.AddComponent<AspectFollowingRawImage>();
+        var picture = template.AddComponent<RatioFollowingRawImage>();
         Host.Scene.Store(template);
-        picture.mode = AspectRatioFitter.AspectMode.WidthControlsHeight;
+        picture.mode = RatioFitter.RatioMode.WidthControlsHeight;
         picture.Texture = new TestTexture(1600, 900);
-        Objects.DestroyImmediate(template.GetComponent<AspectRatioFitter>()); // the template holds none
+        Objects.DestroyImmediate(template.GetComponent<RatioFitter>()); // the template holds none
         var copy = Objects.Instantiate(template, Root);
-        var fitter = copy.GetComponent<AspectRatioFitter>();
+        var fitter = copy.GetComponent<RatioFitter>();
         Assert.NotNull(fitter);
         Assert.True(fitter.IsActiveAndEnabled);
         Host.Step();

@@ -149,17 +149,17 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Theory]
-    [InlineData(AspectRatioFitter.AspectMode.WidthControlsHeight, 2f, 200, 100)]
-    [InlineData(AspectRatioFitter.AspectMode.HeightControlsWidth, 2f, 100, 50)]
-    [InlineData(AspectRatioFitter.AspectMode.FitInParent, 2f, 400, 200)]
-    [InlineData(AspectRatioFitter.AspectMode.EnvelopeParent, 2f, 600, 300)]
-    [InlineData(AspectRatioFitter.AspectMode.FitInParent, 0.5f, 150, 300)]
-    [InlineData(AspectRatioFitter.AspectMode.None, 2f, 200, 50)]
-    public void Aspect_ratio_fitter_modes(AspectRatioFitter.AspectMode mode, float ratio, float width, float height)
+    [InlineData(RatioFitter.RatioMode.WidthControlsHeight, 2f, 200, 100)]
+    [InlineData(RatioFitter.RatioMode.HeightControlsWidth, 2f, 100, 50)]
+    [InlineData(RatioFitter.RatioMode.FitInParent, 2f, 400, 200)]
+    [InlineData(RatioFitter.RatioMode.EnvelopeParent, 2f, 600, 300)]
+    [InlineData(RatioFitter.RatioMode.FitInParent, 0.5f, 150, 300)]
+    [InlineData(RatioFitter.RatioMode.None, 2f, 200, 50)]
+    public void Aspect_ratio_fitter_modes(RatioFitter.RatioMode mode, float ratio, float width, float height)
     {
         var parent = Container(new Vector2(400, 300));
         var child = Add("Picture", parent, new Vector2(200, 50));
-        var fitter = child.AddComponent<AspectRatioFitter>();
+        var fitter = child.AddComponent<RatioFitter>();
         fitter.AspectRatio = ratio;
         fitter.Mode = mode;
         Host.Step();

@@ -1,9 +1,9 @@
 namespace Tevro.Engine;
 
-public partial class AspectRatioFitter
+public partial class RatioFitter
 {
     /// <summary>Which side follows which.</summary>
-    public enum AspectMode
+    public enum RatioMode
     {
         None = 0,
         WidthControlsHeight = 1,

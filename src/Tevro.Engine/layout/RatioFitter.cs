@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Tevro.Engine;
 
 /// <summary>Keeps its rectangle at a width-to-height ratio by the chosen rule.</summary>
-public partial class AspectRatioFitter : Component, ILayoutSelfController
+public partial class RatioFitter : Component, ILayoutSelfController
 {
-    AspectMode mode;
+    RatioMode mode;
     float aspectRatio = 1;
 
-    public AspectMode Mode { get => mode; set { if (mode != value) { mode = value; SetDirty(); } } }
+    public RatioMode Mode { get => mode; set { if (mode != value) { mode = value; SetDirty(); } } }
 
     /// <summary>Width divided by height; kept above a tiny positive value.</summary>
     public float AspectRatio
@@ -30,14 +30,14 @@ public partial class AspectRatioFitter : Component, ILayoutSelfController
         var rect = Rect;
         switch (mode)
         {
-            case AspectMode.HeightControlsWidth:
+            case RatioMode.HeightControlsWidth:
                 rect.SetSizeWithCurrentAnchors(0, rect.Rect.Height * aspectRatio);
                 break;
-            case AspectMode.WidthControlsHeight:
+            case RatioMode.WidthControlsHeight:
                 rect.SetSizeWithCurrentAnchors(1, rect.Rect.Width / aspectRatio);
                 break;
-            case AspectMode.FitInParent:
-            case AspectMode.EnvelopeParent:
+            case RatioMode.FitInParent:
+            case RatioMode.EnvelopeParent:
                 var parent = rect.Parent;
                 if (parent == null) break;
                 rect.AnchorMin = Vector2.Zero;
@@ -45,7 +45,7 @@ public partial class AspectRatioFitter : Component, ILayoutSelfController
                 rect.AnchoredPosition = Vector2.Zero;
                 var parentSize = parent.Rect.Size;
                 var sizeDelta = Vector2.Zero;
-                if ((parentSize.Y * aspectRatio < parentSize.X) ^ (mode == AspectMode.FitInParent))
+                if ((parentSize.Y * aspectRatio < parentSize.X) ^ (mode == RatioMode.FitInParent))
                     sizeDelta.Y = parentSize.X / aspectRatio - parentSize.Y;
                 else
                     sizeDelta.X = parentSize.Y * aspectRatio - parentSize.X;
