@@ -13,11 +13,15 @@ static class DialogParts
     public static UiNode Backdrop(Node parent, string name) =>
         new UiNode(new Node(name, parent)).Stretch().Fill(Theme.Backdrop, catchesInput: true).Add<CanvasGroup>();
 
-    /// <summary>A white card centred on the backdrop, as high as its content.</summary>
+    /// <summary>
+    /// A white card centred on the backdrop, as high as its content, and scaled down when that is taller
+    /// than a short window allows, so a dialog is always whole.
+    /// </summary>
     public static UiNode Card(UiNode backdrop) =>
         backdrop.Child("Card").Place(0.5f, 0.5f, CardWidth, 0)
             .Fill(Theme.Surface, Theme.CardRadius, catchesInput: true).Shadow(Theme.Shadow, 48, -12)
-            .Column(spacing: 40, padding: 64).FitHeight();
+            .Column(spacing: 40, padding: 64).FitHeight()
+            .Add<FitInside>(fit => fit.margin = Theme.StatusBarHeight + Theme.ScreenMargin);
 
     public static Label Title(UiNode card) =>
         card.Child("Title").Text("", Theme.Heading, Theme.Text, TextAnchor.MiddleCenter, bold: true).Get<Label>();

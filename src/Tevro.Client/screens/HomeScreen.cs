@@ -11,6 +11,7 @@ static class HomeScreen
 
     public static UiNode Build(Node screen, string title)
     {
+        WindowFit.Apply(screen);
         var root = new UiNode(screen).Fill(Theme.Background);
         var bar = root.Child("TitleBar").Top(176, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
         bar.Child("Title").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin)

@@ -16,6 +16,8 @@ public class SignInLayout : Component
     /// <summary>Gap between the status bar and the brand, and between brand and form, in portrait.</summary>
     public float portraitTop = 40;
     public float portraitFormTop = 828;
+    /// <summary>Room under the form for the version; a taller page shares what is left above and below.</summary>
+    public float portraitBottom = 280;
 
     Vector2 laidOutFor = new(-1, -1);
 
@@ -27,22 +29,25 @@ public class SignInLayout : Component
         if (key == laidOutFor) return;
         laidOutFor = key;
         if (page.Width > page.Height) Landscape(page.Width, page.Height);
-        else Portrait();
+        else Portrait(page.Height);
     }
 
-    void Portrait()
+    void Portrait(float height)
     {
-        Place(brand!, new Vector2(0.5f, 1), -portraitTop, 1);
-        Place(form!, new Vector2(0.5f, 1), -portraitFormTop, 1);
+        float spare = height - portraitFormTop - form!.Rect.Height - portraitBottom;
+        float down = Math.Max(0, spare / 2);
+        Place(brand!, new Vector2(0.5f, 1), -portraitTop - down, 1);
+        Place(form, new Vector2(0.5f, 1), -portraitFormTop - down, 1);
         version?.SetActive(true);
     }
 
     void Landscape(float width, float height)
     {
-        float brandScale = Math.Min(1, Math.Min(height * 0.9f / brand!.Rect.Height, width * 0.45f / brand.Rect.Width));
+        // The brand keeps to the left 46 % and the form to the right 48 %, so they never meet.
+        float brandScale = Math.Min(1, Math.Min(height * 0.9f / brand!.Rect.Height, width * 0.44f / brand.Rect.Width));
         float formHeight = Math.Max(1, form!.Rect.Height);
         float formScale = Math.Min(1, Math.Min((height - 48) / formHeight, width * 0.48f / form.Rect.Width));
-        Place(brand, new Vector2(0.26f, 0.5f), 0, brandScale, centred: true);
+        Place(brand, new Vector2(0.24f, 0.5f), 0, brandScale, centred: true);
         Place(form, new Vector2(0.72f, 0.5f), 0, formScale, centred: true);
         version?.SetActive(false);
     }

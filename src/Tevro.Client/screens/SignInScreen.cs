@@ -17,6 +17,7 @@ public static class SignInScreen
     {
         var scene = screen.Scene ?? throw new InvalidOperationException("the screen is not in a scene");
         screen.SetActive(false);
+        WindowFit.Apply(screen);
         var root = new UiNode(screen).Fill(Theme.Background);
         var page = root.Child("Page").Stretch(top: Theme.StatusBarHeight);
 

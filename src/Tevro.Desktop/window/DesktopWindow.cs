@@ -17,7 +17,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
-        Raylib.SetWindowMinSize(200, 320);
+        Raylib.SetWindowMinSize(360, 600);
         // Esc belongs to the application (it closes dialogs), not to Raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Our own pacing decides when to draw; Raylib must not sleep in EndDrawing.

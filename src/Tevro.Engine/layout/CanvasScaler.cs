@@ -5,7 +5,9 @@ namespace Tevro.Engine;
 /// <summary>
 /// How a scene root maps its layout onto the window: scaled from a reference resolution, matching the
 /// width (0), the height (1) or a blend in between (logarithmic, so halfway means the geometric mean),
-/// or fitting the reference area inside the window (expand) or over it (shrink).
+/// or fitting the reference area inside the window (expand) or over it (shrink). With
+/// <see cref="FollowOrientation"/> a landscape window is measured against the reference turned on its
+/// side, so turning a window keeps the interface's size.
 /// </summary>
 public sealed class CanvasScaler
 {
@@ -17,15 +19,27 @@ public sealed class CanvasScaler
 
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>Whether a window wider than high measures against the reference turned (1920 x 1080 for 1080 x 1920).</summary>
+    public bool FollowOrientation { get; set; }
+
+    /// <summary>The reference resolution a window of this size is measured against.</summary>
+    public Vector2 ReferenceFor(int width, int height)
+    {
+        var reference = ReferenceResolution;
+        bool turned = FollowOrientation && width > height && reference.X < reference.Y;
+        return turned ? new Vector2(reference.Y, reference.X) : reference;
+    }
+
     public float ScaleFor(int width, int height)
     {
         var screen = new Vector2(width, height);
-        if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1;
+        var reference = ReferenceFor(width, height);
+        if (width <= 0 || height <= 0 || reference.X <= 0 || reference.Y <= 0) return 1;
         return ScreenMatchMode switch
         {
-            ScreenMatchMode.Expand => Math.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y),
-            ScreenMatchMode.Shrink => Math.Max(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y),
-            _ => Scale(screen, ReferenceResolution, MatchWidthOrHeight),
+            ScreenMatchMode.Expand => Math.Min(screen.X / reference.X, screen.Y / reference.Y),
+            ScreenMatchMode.Shrink => Math.Max(screen.X / reference.X, screen.Y / reference.Y),
+            _ => Scale(screen, reference, MatchWidthOrHeight),
         };
     }
 

@@ -225,13 +225,22 @@ public class LayoutGroupTests : UiFixture
         Assert.Equal(scale, CanvasScaler.Scale(new Vector2(width, height), CanvasScaler.DefaultReferenceResolution, match), 4);
 
     [Theory]
-    [InlineData(ScreenMatchMode.Expand, 1920, 1080, 0.5625f)]
-    [InlineData(ScreenMatchMode.Expand, 540, 960, 0.5f)]
-    [InlineData(ScreenMatchMode.Shrink, 1920, 1080, 1.7778f)]
-    [InlineData(ScreenMatchMode.MatchWidthOrHeight, 1920, 1080, 1.7778f)]
-    public void Canvas_scale_modes(ScreenMatchMode mode, int width, int height, float scale)
+    [InlineData(ScreenMatchMode.Expand, false, 1920, 1080, 0.5625f)]
+    [InlineData(ScreenMatchMode.Expand, false, 540, 960, 0.5f)]
+    [InlineData(ScreenMatchMode.Shrink, false, 1920, 1080, 1.7778f)]
+    [InlineData(ScreenMatchMode.MatchWidthOrHeight, false, 1920, 1080, 1.7778f)]
+    // Following the orientation: a landscape window fits the turned reference, so turning keeps the size.
+    [InlineData(ScreenMatchMode.Expand, true, 960, 540, 0.5f)]
+    [InlineData(ScreenMatchMode.Expand, true, 540, 960, 0.5f)]
+    [InlineData(ScreenMatchMode.Expand, true, 540, 720, 0.375f)]
+    [InlineData(ScreenMatchMode.Expand, true, 400, 960, 0.3704f)]
+    [InlineData(ScreenMatchMode.Expand, true, 1600, 600, 0.5556f)]
+    [InlineData(ScreenMatchMode.Expand, true, 800, 800, 0.4167f)]
+    [InlineData(ScreenMatchMode.Expand, true, 801, 800, 0.4172f)]
+    [InlineData(ScreenMatchMode.MatchWidthOrHeight, true, 1920, 1080, 1f)]
+    public void Canvas_scale_modes(ScreenMatchMode mode, bool followOrientation, int width, int height, float scale)
     {
-        var scaler = new CanvasScaler { ScreenMatchMode = mode };
+        var scaler = new CanvasScaler { ScreenMatchMode = mode, FollowOrientation = followOrientation };
         Assert.Equal(scale, scaler.ScaleFor(width, height), 3);
     }
 
