@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Npgsql;
+using Tevro.Bench.Net;
 using Tevro.Server;
 using Tevro.Server.Security;
 using Tevro.Server.Seed;
@@ -11,34 +12,57 @@ using Tevro.Server.Seed;
 namespace Tevro.Bench.Server;
 
 /// <summary>
-/// Load run: many concurrent clients on loopback ask the reference server for a seeded day's teacher
-/// board ("u/t/students/todos") for a fixed time; prints requests per second and errors, on SQLite
-/// and, when TEVRO_TEST_PG names a cluster, on PostgreSQL.
-/// Run: dotnet run -c Release --project bench/Tevro.Bench -- server-load [seconds] [clients]
+/// Load run: concurrent clients on loopback ask for a seeded day's teacher board ("u/t/students/todos")
+/// for a fixed time at each client count; prints requests per second, p99 latency and errors for a
+/// ceiling (a bare Kestrel app sending the same answer bytes from memory), the server on SQLite and,
+/// when TEVRO_TEST_PG names a cluster, on PostgreSQL.
+/// Run: dotnet run -c Release --project bench/Tevro.Bench -- server-load [seconds] [clients ...] (default 10 s at 1, 8 and 32)
 /// </summary>
 public static class ServerLoad
 {
     public static async Task RunAsync(string[] args)
     {
         var seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
-        var clients = args.Length > 1 ? int.Parse(args[1]) : 16;
+        int[] counts = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : [1, 8, 32];
+        var duration = TimeSpan.FromSeconds(seconds);
+        var results = new List<(string Label, LoadFigures Figures)>();
 
         await using (var sqlite = await ServerApp.StartTemporaryAsync())
-            await MeasureAsync("SQLite", sqlite, seconds, clients);
+        {
+            var (path, token) = await PrepareAsync(sqlite);
+            byte[] body;
+            using (var http = new HttpClient())
+                body = await SendOnceAsync(http, new Uri(new Uri(sqlite.ApiUrl), path), token);
+            await using (var ceiling = await FixedAnswerServer.StartAsync(body))
+                foreach (var clients in counts)
+                    results.Add(("ceiling", await MeasureAsync(ceiling.BaseUrl + "/tevro/api/", path, token, clients, duration)));
+            foreach (var clients in counts)
+                results.Add(("SQLite", await MeasureAsync(sqlite.ApiUrl, path, token, clients, duration)));
+            Console.WriteLine($"board answer: {body.Length} bytes");
+        }
 
         var admin = Environment.GetEnvironmentVariable("TEVRO_TEST_PG");
         if (string.IsNullOrWhiteSpace(admin))
-        {
             Console.WriteLine("PostgreSQL: skipped (TEVRO_TEST_PG not set)");
-            return;
-        }
+        else
+            results.AddRange((await MeasurePostgresAsync(admin, counts, duration)).Select(f => ("PostgreSQL", f)));
+
+        Print(results);
+    }
+
+    private static async Task<List<LoadFigures>> MeasurePostgresAsync(string admin, int[] counts, TimeSpan duration)
+    {
         var name = "tevro_bench_" + Guid.NewGuid().ToString("N")[..8];
         await ExecuteAsync(admin, $"CREATE DATABASE {name}");
         try
         {
             var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ConnectionString;
             await using var pg = await ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning"]);
-            await MeasureAsync("PostgreSQL", pg, seconds, clients);
+            var (path, token) = await PrepareAsync(pg);
+            var figures = new List<LoadFigures>();
+            foreach (var clients in counts)
+                figures.Add(await MeasureAsync(pg.ApiUrl, path, token, clients, duration));
+            return figures;
         }
         finally
         {
@@ -47,50 +71,76 @@ public static class ServerLoad
         }
     }
 
-    private static async Task MeasureAsync(string label, ServerHandle server, int seconds, int clients)
+    private static void Print(List<(string Label, LoadFigures Figures)> results)
     {
-        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients * 2 };
-        using var http = new HttpClient(handler) { BaseAddress = new Uri(server.ApiUrl) };
+        var ceiling = results.Where(r => r.Label == "ceiling").ToDictionary(r => r.Figures.Clients, r => r.Figures.Rate);
+        Console.WriteLine($"{"target",-12}{"clients",8}{"requests/s",12}{"p99 ms",9}{"errors",8}{"of ceiling",12}");
+        foreach (var (label, f) in results)
+        {
+            var share = ceiling.TryGetValue(f.Clients, out var c) && c > 0 ? $"{f.Rate / c:P1}" : "";
+            Console.WriteLine($"{label,-12}{f.Clients,8}{f.Rate,12:F0}{f.P99Ms,9:F2}{f.Errors,8}{share,12}");
+        }
+    }
+
+    /// <summary>Signs in the bench device and names this week's Monday board.</summary>
+    private static async Task<(string Path, string Token)> PrepareAsync(ServerHandle server)
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
         var token = await SignInAsync(http);
         var today = server.Clock.Today;
         var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
-        var path = $"u/t/students/todos?year={monday.Year}&month={monday.Month}&day={monday.Day}&";
-
-        await RunForAsync(http, token, path, clients, TimeSpan.FromSeconds(2)); // warm-up
-        var watch = Stopwatch.StartNew();
-        var (ok, errors) = await RunForAsync(http, token, path, clients, TimeSpan.FromSeconds(seconds));
-        watch.Stop();
-        Console.WriteLine($"{label}: {ok / watch.Elapsed.TotalSeconds:F0} requests/s, {errors} errors " +
-            $"({ok} answered in {watch.Elapsed.TotalSeconds:F1} s, {clients} concurrent clients, board of {monday:yyyy-MM-dd})");
+        return ($"u/t/students/todos?year={monday.Year}&month={monday.Month}&day={monday.Day}&", token);
     }
 
-    private static async Task<(long Ok, long Errors)> RunForAsync(HttpClient http, string token, string path, int clients, TimeSpan duration)
+    private static async Task<LoadFigures> MeasureAsync(string apiUrl, string path, string token, int clients, TimeSpan duration)
     {
-        long ok = 0, errors = 0;
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients };
+        using var http = new HttpClient(handler) { BaseAddress = new Uri(apiUrl) };
+        await RunForAsync(http, token, path, clients, TimeSpan.FromSeconds(2)); // warm-up
+        var watch = Stopwatch.StartNew();
+        var (latencies, errors) = await RunForAsync(http, token, path, clients, duration);
+        watch.Stop();
+        return LoadFigures.From(clients, watch.Elapsed, latencies, errors);
+    }
+
+    private static async Task<(List<long> Latencies, long Errors)> RunForAsync(HttpClient http, string token, string path, int clients, TimeSpan duration)
+    {
+        long errors = 0;
         var end = DateTime.UtcNow + duration;
         var workers = Enumerable.Range(0, clients).Select(_ => Task.Run(async () =>
         {
+            var latencies = new List<long>();
             while (DateTime.UtcNow < end)
             {
+                var started = Stopwatch.GetTimestamp();
                 try
                 {
-                    using var request = new HttpRequestMessage(HttpMethod.Get, path);
-                    request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-                    using var response = await http.SendAsync(request);
-                    var body = await response.Content.ReadAsByteArrayAsync();
-                    if (response.IsSuccessStatusCode && body.Length > 0 && JsonDocument.Parse(body).RootElement.GetProperty("success").GetBoolean())
-                        Interlocked.Increment(ref ok);
+                    var body = await SendOnceAsync(http, new Uri(path, UriKind.Relative), token);
+                    using var answer = body.Length > 0 ? JsonDocument.Parse(body) : null;
+                    if (answer is not null && answer.RootElement.GetProperty("success").GetBoolean())
+                        latencies.Add(Stopwatch.GetTimestamp() - started);
                     else
                         Interlocked.Increment(ref errors);
                 }
-                catch (Exception e) when (e is HttpRequestException or JsonException or TaskCanceledException)
+                catch (Exception e) when (e is HttpRequestException or JsonException or TaskCanceledException or KeyNotFoundException)
                 {
                     Interlocked.Increment(ref errors);
                 }
             }
-        }));
-        await Task.WhenAll(workers);
-        return (ok, errors);
+            return latencies;
+        })).ToList();
+        var all = (await Task.WhenAll(workers)).SelectMany(l => l).ToList();
+        return (all, errors);
+    }
+
+    /// <summary>One board read; an answer that is not 2xx counts as empty.</summary>
+    private static async Task<byte[]> SendOnceAsync(HttpClient http, Uri uri, string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        using var response = await http.SendAsync(request);
+        var body = await response.Content.ReadAsByteArrayAsync();
+        return response.IsSuccessStatusCode ? body : [];
     }
 
     /// <summary>One device signs in; its workers share the token like one app's concurrent requests.</summary>
