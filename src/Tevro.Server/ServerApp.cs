@@ -81,6 +81,8 @@ public static class ServerApp
         builder.Services.AddScoped<SignInService>();
         builder.Services.AddScoped<BoardQuery>();
         builder.Services.AddScoped<TodayRecords>();
+        builder.Services.AddScoped<RecordWrites>();
+        builder.Services.AddSingleton<WriteGate>();
         builder.Services.ConfigureHttpJsonOptions(o =>
             o.SerializerOptions.Encoder = JavaScriptEncoder.Create(UnicodeRanges.All));
 

@@ -11,8 +11,8 @@ public static class AttendanceEndpoints
 {
     public static void Map(RouteGroupBuilder teacher)
     {
-        teacher.MapPost("student/arrive", (HttpContext http, TodayRecords records, TevroDb db, ServerClock clock) =>
-            SetTimeAsync(http, records, db, clock, (r, time) =>
+        teacher.MapPost("student/arrive", (HttpContext http, RecordWrites writes, ServerClock clock) =>
+            SetTimeAsync(http, writes, clock, (r, time) =>
             {
                 // The first arrival starts the student's day: waiting items move to in progress.
                 if (r.Arrive.Length == 0 && time.Length > 0)
@@ -20,69 +20,57 @@ public static class AttendanceEndpoints
                         item.Status = TodoStatus.Doing;
                 r.Arrive = time;
             }));
-        teacher.MapPost("student/leave", (HttpContext http, TodayRecords records, TevroDb db, ServerClock clock) =>
-            SetTimeAsync(http, records, db, clock, (r, time) => r.Leave = time));
-        teacher.MapPost("student/pick-up", (HttpContext http, TodayRecords records, TevroDb db, ServerClock clock) =>
-            SetTimeAsync(http, records, db, clock, (r, time) => r.PickUp = time));
+        teacher.MapPost("student/leave", (HttpContext http, RecordWrites writes, ServerClock clock) =>
+            SetTimeAsync(http, writes, clock, (r, time) => r.Leave = time));
+        teacher.MapPost("student/pick-up", (HttpContext http, RecordWrites writes, ServerClock clock) =>
+            SetTimeAsync(http, writes, clock, (r, time) => r.PickUp = time));
 
-        teacher.MapPost("student/take-off", async (HttpContext http, TodayRecords records, TevroDb db) =>
+        teacher.MapPost("student/take-off", async (HttpContext http, RecordWrites writes) =>
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (fields.Bool("takeOff") is not bool takeOff)
                 return Answers.BadRequest("請假狀態不正確。");
-            var (record, refusal) = await FindAsync(fields, records);
-            if (record is null)
-                return refusal!;
-            record.TakeOff = takeOff;
-            await db.SaveChangesAsync();
-            return Answers.Ok();
+            return await writes.RunAsync(fields, record =>
+            {
+                record.TakeOff = takeOff;
+                return Answers.Ok();
+            });
         });
 
-        teacher.MapPost("student/pick-up/messaging", async (HttpContext http, TodayRecords records, TevroDb db,
+        teacher.MapPost("student/pick-up/messaging", async (HttpContext http, RecordWrites writes, TevroDb db,
             ServerClock clock, ILogger<TodayRecords> log) =>
         {
             var fields = await RequestFields.ReadAsync(http.Request);
-            var (record, refusal) = await FindAsync(fields, records);
-            if (record is null)
-                return refusal!;
-            var student = await db.Students.AsNoTracking().FirstAsync(s => s.Id == record.StudentId);
-            db.Notifications.Add(new Notification
+            return await writes.RunAsync(fields, async record =>
             {
-                ParentId = student.ParentId,
-                StudentId = student.Id,
-                CourseId = record.CourseId,
-                Message = $"{student.Name}可以接送囉！請家長到中心接{student.Name}回家。",
-                CreatedAt = clock.NowMs,
+                var student = await db.Students.AsNoTracking().FirstAsync(s => s.Id == record.StudentId);
+                db.Notifications.Add(new Notification
+                {
+                    ParentId = student.ParentId,
+                    StudentId = student.Id,
+                    CourseId = record.CourseId,
+                    Message = $"{student.Name}可以接送囉！請家長到中心接{student.Name}回家。",
+                    CreatedAt = clock.NowMs,
+                });
+                log.LogInformation("Pick-up reminder for parent {ParentId} of student {StudentId}", student.ParentId, student.Id);
+                return Answers.Ok();
             });
-            await db.SaveChangesAsync();
-            log.LogInformation("Pick-up reminder for parent {ParentId} of student {StudentId}", student.ParentId, student.Id);
-            return Answers.Ok();
         });
     }
 
     /// <summary>Absent "time": now; empty: cleared; "HH:mm": as given. Answers the stored time.</summary>
-    private static async Task<IResult> SetTimeAsync(HttpContext http, TodayRecords records, TevroDb db,
-        ServerClock clock, Action<BoardRecord, string> apply)
+    private static async Task<IResult> SetTimeAsync(HttpContext http, RecordWrites writes, ServerClock clock,
+        Action<BoardRecord, string> apply)
     {
         var fields = await RequestFields.ReadAsync(http.Request);
         var (valid, given) = fields.Time("time");
         if (!valid)
             return Answers.BadRequest("時間格式不正確，請使用 HH:mm。");
-        var (record, refusal) = await FindAsync(fields, records);
-        if (record is null)
-            return refusal!;
-        var time = given ?? clock.TimeOfDay;
-        apply(record, time);
-        await db.SaveChangesAsync();
-        return Answers.Ok(new { success = true, time });
-    }
-
-    /// <summary>Today's record named by "studentId" and "courseId", or the refusal to answer.</summary>
-    public static async Task<(BoardRecord? Record, IResult? Refusal)> FindAsync(RequestFields fields, TodayRecords records)
-    {
-        if (fields.Int("studentId") is not int studentId || fields.Int("courseId") is not int courseId)
-            return (null, Answers.BadRequest("缺少學生或課程。"));
-        var (record, refusal) = await records.FindAsync(studentId, courseId);
-        return record is null ? (null, Answers.NotFound(refusal!)) : (record, null);
+        return await writes.RunAsync(fields, record =>
+        {
+            var time = given ?? clock.TimeOfDay;
+            apply(record, time);
+            return Answers.Ok(new { success = true, time });
+        });
     }
 }

@@ -1,6 +1,5 @@
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
-using Tevro.Server.Data.Entities;
 using Tevro.Server.Security;
 
 namespace Tevro.Server.Board;
@@ -8,13 +7,12 @@ namespace Tevro.Server.Board;
 /// <summary>Today's stored record of an enrolment, created from the course's to-do list on first change.</summary>
 public sealed class TodayRecords(TevroDb db, ServerClock clock)
 {
-    /// <summary>The tracked record, or a refusal text when the student has no such course today.</summary>
-    public async Task<(BoardRecord? Record, string? Refusal)> FindAsync(int studentId, int courseId)
+    /// <summary>The record's id, or a refusal text when the student has no such course today.</summary>
+    public async Task<(int? Id, string? Refusal)> EnsureAsync(int studentId, int courseId)
     {
         var today = clock.Today;
-        var record = await Load(today, studentId, courseId);
-        if (record is not null)
-            return (record, null);
+        if (await IdOfAsync(today, studentId, courseId) is int id)
+            return (id, null);
 
         var enrolment = await db.Enrolments.AsNoTracking().FirstOrDefaultAsync(e => e.StudentId == studentId && e.CourseId == courseId);
         if (enrolment is null)
@@ -32,11 +30,15 @@ public sealed class TodayRecords(TevroDb db, ServerClock clock)
         {
             // Another request created it at the same moment; use theirs.
             db.ChangeTracker.Clear();
+            if (await IdOfAsync(today, studentId, courseId) is null)
+                throw;
         }
-        return (await Load(today, studentId, courseId), null);
+        db.ChangeTracker.Clear();
+        return (await IdOfAsync(today, studentId, courseId), null);
     }
 
-    private Task<BoardRecord?> Load(DateOnly date, int studentId, int courseId) =>
-        db.BoardRecords.Include(r => r.Items)
-            .FirstOrDefaultAsync(r => r.Date == date && r.StudentId == studentId && r.CourseId == courseId);
+    private Task<int?> IdOfAsync(DateOnly date, int studentId, int courseId) =>
+        db.BoardRecords.AsNoTracking()
+            .Where(r => r.Date == date && r.StudentId == studentId && r.CourseId == courseId)
+            .Select(r => (int?)r.Id).FirstOrDefaultAsync();
 }
