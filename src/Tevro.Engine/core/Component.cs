@@ -20,6 +20,9 @@ public abstract class Component : EngineObject
 
     public RectTransform Rect => Node.Rect;
 
+    /// <summary>The host running this component's scene; null while detached.</summary>
+    public Host? Host => node?.Scene?.Host;
+
     public string Name => node?.Name ?? GetType().Name;
 
     public bool Enabled
@@ -38,7 +41,7 @@ public abstract class Component : EngineObject
                 live = false;
                 Lifecycle.Call(this, static c => c.RunOnDisable());
             }
-            Host.Current?.MarkDirty();
+            Host?.MarkDirty();
         }
     }
 

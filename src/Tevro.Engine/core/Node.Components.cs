@@ -88,7 +88,7 @@ public sealed partial class Node
         component.node = this;
         components.Add(component);
         if (activeInHierarchy) component.HandleActivated();
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
         return component;
     }
 

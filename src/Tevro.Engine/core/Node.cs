@@ -41,6 +41,9 @@ public sealed partial class Node : EngineObject
     /// <summary>The scene this node's tree belongs to; null while detached.</summary>
     public Scene? Scene => scene;
 
+    /// <summary>The host running this node's scene; null while detached.</summary>
+    public Host? Host => scene?.Host;
+
     public Node? Parent => parent;
 
     /// <summary>The topmost node of this one's tree (itself when it has no parent); for a shown node, the scaled canvas root.</summary>
@@ -90,7 +93,7 @@ public sealed partial class Node : EngineObject
             int target = Math.Clamp(value, 0, list.Count - 1);
             list.Remove(this);
             list.Insert(target, this);
-            Host.Current?.MarkDirty();
+            Host?.MarkDirty();
         }
     }
 
@@ -103,7 +106,7 @@ public sealed partial class Node : EngineObject
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
         RefreshActive();
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
     }
 
     /// <summary>Moves the node under another parent (null: to the scene's roots) as its last child.</summary>
@@ -131,7 +134,8 @@ public sealed partial class Node : EngineObject
         }
         Rect.ParentChanged(oldParent, worldPositionStays);
         RefreshActive();
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
+        oldParent?.Host?.MarkDirty();
         oldParent?.NotifyChildrenChanged();
         newParent?.NotifyChildrenChanged();
     }

@@ -40,7 +40,7 @@ public static class Objects
         obj.DestroyDue = Math.Min(obj.DestroyDue, due);
         host.Destroyer.Add(obj, due);
         // A node leaving in this frame gives up its place in its parent's container at once.
-        if (obj is Node { Parent: { } parent } && delaySeconds <= 0) LayoutRebuilder.MarkLayoutForRebuild(parent.Rect);
+        if (obj is Node { Parent: { } parent } && delaySeconds <= 0) parent.Rect.MarkLayout(placement: false);
         host.MarkDirty();
     }
 
@@ -60,10 +60,11 @@ public static class Objects
         }
     }
 
-    static Host? HostOf(EngineObject obj) => obj switch
+    // A detached object has no host of its own; the current one times its end.
+    internal static Host? HostOf(EngineObject obj) => obj switch
     {
-        Node node => node.Scene?.Host ?? Host.Current,
-        Component component => component.node?.Scene?.Host ?? Host.Current,
+        Node node => node.Host ?? Host.Current,
+        Component component => component.Host ?? Host.Current,
         _ => Host.Current,
     };
 
@@ -71,9 +72,10 @@ public static class Objects
     {
         if (component.IsDestroyed || component.DestroyRequested) return;
         component.DestroyRequested = true;
+        var host = component.Host;
         component.DestroyNow();
         component.node?.RemoveComponent(component);
-        Host.Current?.MarkDirty();
+        host?.MarkDirty();
     }
 
     static void DestroyNode(Node node)
@@ -81,10 +83,11 @@ public static class Objects
         if (node.IsDestroyed || node.DestroyRequested) return;
         node.DestroyRequested = true;
         var parent = node.Parent;
+        var host = node.Host;
         DestroyTree(node);
         node.Detach();
         if (parent == null) return;
-        Host.Current?.MarkDirty();
+        host?.MarkDirty();
         parent.NotifyChildrenChanged();
     }
 

@@ -10,8 +10,6 @@ namespace Tevro.Engine;
 /// </summary>
 public sealed class RectTransform
 {
-    static int version;
-
     Vector2 anchorMin = new(0.5f, 0.5f);
     Vector2 anchorMax = new(0.5f, 0.5f);
     Vector2 pivot = new(0.5f, 0.5f);
@@ -21,9 +19,10 @@ public sealed class RectTransform
     Vector3 localScale = Vector3.One;
     float localRotationZ;
 
-    [NonCopied] int cachedVersion = -1;
+    [NonCopied] bool cacheValid;
     [NonCopied] internal bool layoutDirty = true;
     [NonCopied] internal HashSet<RectTransform>? dirtyLayoutRoots;
+    [NonCopied] internal int layoutPasses;
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
 
@@ -218,7 +217,7 @@ public sealed class RectTransform
     /// <summary>Called after the node moved to another parent (worldPositionStays as asked by the caller).</summary>
     internal void ParentChanged(Node? oldParent, bool worldPositionStays)
     {
-        if (oldParent != null) LayoutRebuilder.MarkLayoutForRebuild(oldParent.Rect);
+        oldParent?.Rect.MarkLayout(placement: false);
         if (worldPositionStays && oldParent != null)
         {
             // World pose before the move, computed against the old parent.
@@ -274,9 +273,44 @@ public sealed class RectTransform
 
     void Changed(bool affectsSize)
     {
-        Interlocked.Increment(ref version);
-        if (affectsSize) LayoutRebuilder.MarkLayoutForRebuild(this);
-        Host.Current?.MarkDirty();
+        Invalidate();
+        if (affectsSize) MarkLayout(placement: true);
+        Node.Host?.MarkDirty();
+    }
+
+    /// <summary>
+    /// Marks this rectangle's layout root (the outermost rectangle reached through parents that
+    /// place their children) for the next layout pass of its tree; the marks live on the tree's top
+    /// rectangle. A size set by a running pass of the same tree (a placement) is that pass's own work
+    /// and marks nothing; any other change made during a pass is queued for another one.
+    /// </summary>
+    internal void MarkLayout(bool placement)
+    {
+        var top = this;
+        while (top.Parent is { } p) top = p;
+        if (placement && top.layoutPasses > 0) return;
+        var layoutRoot = this;
+        while (layoutRoot.Parent is { } parent && PlacesChildren(parent.Node)) layoutRoot = parent;
+        if (layoutRoot == top) top.layoutDirty = true;
+        else (top.dirtyLayoutRoots ??= new HashSet<RectTransform>()).Add(layoutRoot);
+        Node.Host?.MarkDirty();
+    }
+
+    static bool PlacesChildren(Node node)
+    {
+        foreach (var component in node.Components.Indexed())
+            if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    // A rectangle's pose follows its parent's, so a change invalidates its subtree. A valid rectangle
+    // has valid ancestors (a refresh goes through them first): the walk stops at an invalid one.
+    void Invalidate()
+    {
+        if (!cacheValid) return;
+        cacheValid = false;
+        var children = Node.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Rect.Invalidate();
     }
 
     Vector2 ParentSize() => Parent?.Rect.Size ?? Vector2.Zero;
@@ -301,14 +335,13 @@ public sealed class RectTransform
 
     void Refresh()
     {
-        int now = Volatile.Read(ref version);
-        if (cachedVersion == now) return;
+        if (cacheValid) return;
         var parent = Parent;
         var parentRect = parent?.Rect ?? default;
         var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
         cachedRect = new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         var local = LocalMatrix(parentRect, parent != null);
         cachedLocalToWorld = parent == null ? local : local * parent.LocalToWorld;
-        cachedVersion = now;
+        cacheValid = true;
     }
 }

@@ -16,16 +16,16 @@ public class CanvasGroup : Component
         set
         {
             float v = Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1);
-            if (alpha != v) { alpha = v; Host.Current?.MarkDirty(); }
+            if (alpha != v) { alpha = v; Host?.MarkDirty(); }
         }
     }
 
-    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Host.Current?.MarkDirty(); } } }
+    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Host?.MarkDirty(); } } }
     public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
-    public bool IgnoreParentGroups { get => ignoreParentGroups; set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Host.Current?.MarkDirty(); } } }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Host?.MarkDirty(); } } }
 
-    protected override void OnEnable() => Host.Current?.MarkDirty();
-    protected override void OnDisable() => Host.Current?.MarkDirty();
+    protected override void OnEnable() => Host?.MarkDirty();
+    protected override void OnDisable() => Host?.MarkDirty();
 
     /// <summary>True unless an enabled group on the node or above it (up to one ignoring its parents) is not interactable.</summary>
     public static bool AllowsInteraction(Node node) => Walk(node, static g => g.interactable);

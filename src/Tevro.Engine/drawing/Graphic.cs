@@ -6,7 +6,7 @@ public abstract class Graphic : Component
     Color color = Color.White;
     bool raycastTarget = true;
 
-    public Color Color { get => color; set { if (color != value) { color = value; OnColorChanged(); Host.Current?.MarkDirty(); } } }
+    public Color Color { get => color; set { if (color != value) { color = value; OnColorChanged(); Host?.MarkDirty(); } } }
 
     /// <summary>Whether pointer rays stop here (also when fully transparent).</summary>
     public bool RaycastTarget { get => raycastTarget; set => raycastTarget = value; }
@@ -17,7 +17,7 @@ public abstract class Graphic : Component
     /// The shape to draw changed (a new texture, region or fill); asks for a redraw. Graphics that
     /// follow their picture, such as one keeping the texture's aspect ratio, extend it.
     /// </summary>
-    public virtual void SetVerticesDirty() => Host.Current?.MarkDirty();
+    public virtual void SetVerticesDirty() => Host?.MarkDirty();
 
     /// <summary>Adds this graphic's commands for a frame.</summary>
     protected internal abstract void Populate(DrawContext context);
@@ -36,6 +36,6 @@ public abstract class Graphic : Component
     {
         if (node == null) return;
         LayoutRebuilder.MarkLayoutForRebuild(Rect);
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
     }
 }

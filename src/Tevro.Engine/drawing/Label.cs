@@ -26,7 +26,7 @@ public class Label : Graphic, ILayoutElement
     public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Changed(); } } }
     public float FontSize { get => fontSize; set { if (fontSize != value && value > 0) { fontSize = value; Changed(); } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; Changed(); } } }
-    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; version++; Host.Current?.MarkDirty(); } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; version++; Host?.MarkDirty(); } } }
     public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Changed(); } } }
     public TextOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; Changed(); } } }
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Changed(); } } }
@@ -46,15 +46,15 @@ public class Label : Graphic, ILayoutElement
     protected override void OnColorChanged() => version++;
 
     /// <summary>The text laid out in the current rectangle.</summary>
-    public TextLayoutResult GetLayout() => GetLayout(2, TextMeasurers.Current, Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
+    public TextLayoutResult GetLayout() => GetLayout(2, TextMeasurers.For(Node), Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => GetLayout(0, TextMeasurers.Current, float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
+    public float PreferredWidth => GetLayout(0, TextMeasurers.For(Node), float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => GetLayout(1, TextMeasurers.Current, Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
+    public float PreferredHeight => GetLayout(1, TextMeasurers.For(Node), Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 

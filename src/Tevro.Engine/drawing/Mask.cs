@@ -5,5 +5,5 @@ public class Mask : RectMask2D
 {
     bool showMaskGraphic = true;
 
-    public bool ShowMaskGraphic { get => showMaskGraphic; set { if (showMaskGraphic != value) { showMaskGraphic = value; Host.Current?.MarkDirty(); } } }
+    public bool ShowMaskGraphic { get => showMaskGraphic; set { if (showMaskGraphic != value) { showMaskGraphic = value; Host?.MarkDirty(); } } }
 }

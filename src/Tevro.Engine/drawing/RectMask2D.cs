@@ -3,8 +3,8 @@ namespace Tevro.Engine;
 /// <summary>Clips everything below its node to the node's rectangle, for drawing and for pointer rays.</summary>
 public class RectMask2D : Component
 {
-    protected override void OnEnable() => Host.Current?.MarkDirty();
-    protected override void OnDisable() => Host.Current?.MarkDirty();
+    protected override void OnEnable() => Host?.MarkDirty();
+    protected override void OnDisable() => Host?.MarkDirty();
 
     internal static bool Clips(Node node, out bool showGraphic)
     {

@@ -1,7 +1,11 @@
 namespace Tevro.Engine;
 
-/// <summary>The text measurer of the current host, or the fixed one when there is none.</summary>
+/// <summary>Finds the text measurer that lays out a node's text.</summary>
 public static class TextMeasurers
 {
-    public static ITextMeasurer Current => (Host.Current?.Layout as Canvas)?.TextMeasurer ?? FixedTextMeasurer.Instance;
+    /// <summary>The measurer of the node's own host; for a detached node, the current host's.</summary>
+    public static ITextMeasurer For(Node node) => node.Host?.TextMeasurer ?? Current;
+
+    /// <summary>The measurer of the current host, or the fixed one when there is none.</summary>
+    public static ITextMeasurer Current => Host.Current?.TextMeasurer ?? FixedTextMeasurer.Instance;
 }

@@ -55,6 +55,9 @@ public class Host : IDisposable
 
     public IDrawSystem? Drawing { get; set; }
 
+    /// <summary>Measures text for this host's layout and drawing: its canvas's measurer, the fixed one without a canvas.</summary>
+    public ITextMeasurer TextMeasurer => (Layout as Canvas)?.TextMeasurer ?? FixedTextMeasurer.Instance;
+
     /// <summary>The display list built by the last frame.</summary>
     public DisplayList DisplayList { get; } = new();
 

@@ -4,24 +4,20 @@ namespace Tevro.Engine;
 /// Runs layout passes: layout sizes are gathered bottom-up and rectangles set top-down, widths first,
 /// then heights (so a wrapped text's height follows its width). A change of size, of children or of a
 /// layout setting marks its layout root (the outermost rectangle reached through parents that are
-/// layout containers); the host's layout phase rebuilds the marked subtrees once per frame, outer
-/// ones first, each only once.
+/// layout containers); the host's layout phase rebuilds the marked subtrees of each tree, outer
+/// ones first, each only once per pass. What a pass (or a layout-complete handler) marks again gets
+/// another pass in the same phase, up to <see cref="MaxPasses"/>.
 /// </summary>
 public static class LayoutRebuilder
 {
-    [ThreadStatic] static int rebuilding;
+    /// <summary>Passes one layout phase gives a tree before what is still marked waits for the next frame.</summary>
+    public const int MaxPasses = 10;
 
-    /// <summary>Marks this rectangle's layout root for a rebuild in the next layout phase.</summary>
+    /// <summary>Marks this rectangle's layout root for a rebuild in the next layout pass of its tree.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
-        if (rebuilding > 0) return;
-        var layoutRoot = rect;
-        while (layoutRoot.Parent is { } parent && HasLayoutGroup(parent.Node)) layoutRoot = parent;
-        var top = layoutRoot;
-        while (top.Parent is { } p) top = p;
-        if (layoutRoot == top) top.layoutDirty = true;
-        else (top.dirtyLayoutRoots ??= new HashSet<RectTransform>()).Add(layoutRoot);
-        Host.Current?.MarkDirty();
+        ArgumentNullException.ThrowIfNull(rect);
+        rect.MarkLayout(placement: false);
     }
 
     /// <summary>Lays out this rectangle's subtree now, so positions and sizes read after it are current.</summary>
@@ -31,8 +27,25 @@ public static class LayoutRebuilder
         Rebuild(rect);
     }
 
-    /// <summary>Rebuilds what was marked in the tree of this top rectangle; true when anything was.</summary>
+    /// <summary>
+    /// Rebuilds what is marked in the tree of this top rectangle, pass after pass while passes mark
+    /// more; true when anything was. A tree that keeps changing is reported and finishes next frame.
+    /// </summary>
     public static bool RebuildIfMarked(RectTransform top)
+    {
+        ArgumentNullException.ThrowIfNull(top);
+        bool any = false;
+        for (int pass = 0; pass < MaxPasses; pass++)
+        {
+            if (!RebuildMarkedOnce(top)) return any;
+            any = true;
+        }
+        if (top.layoutDirty || top.dirtyLayoutRoots is { Count: > 0 })
+            Debug.Log($"layout of '{top.Node.Name}' still changed after {MaxPasses} passes; the rest waits for the next frame");
+        return any;
+    }
+
+    static bool RebuildMarkedOnce(RectTransform top)
     {
         var marked = top.dirtyLayoutRoots;
         if (top.layoutDirty)
@@ -56,13 +69,6 @@ public static class LayoutRebuilder
         return true;
     }
 
-    static bool HasLayoutGroup(Node node)
-    {
-        foreach (var component in node.Components.Indexed())
-            if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
-        return false;
-    }
-
     static int Depth(RectTransform rect)
     {
         int depth = 0;
@@ -83,12 +89,11 @@ public static class LayoutRebuilder
         return false;
     }
 
-    internal static bool IsRebuilding => rebuilding > 0;
-
     static void Rebuild(RectTransform root)
     {
         if (!root.Node.ActiveInHierarchy) return;
-        rebuilding++;
+        var top = TopOf(root);
+        top.layoutPasses++;
         try
         {
             Calculate(root.Node, horizontal: true);
@@ -98,9 +103,9 @@ public static class LayoutRebuilder
         }
         finally
         {
-            rebuilding--;
+            top.layoutPasses--;
         }
-        if (rebuilding == 0) NotifyComplete(root.Node);
+        if (top.layoutPasses == 0) NotifyComplete(root.Node);
     }
 
     static void NotifyComplete(Node root)

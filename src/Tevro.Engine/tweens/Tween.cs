@@ -73,7 +73,7 @@ public abstract class Tween
 
     /// <summary>Kills every running tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int KillAll(EngineObject target, bool complete = false) =>
-        Host.Current?.Tweens.KillTarget(target, complete) ?? 0;
+        Objects.HostOf(target)?.Tweens.KillTarget(target, complete) ?? 0;
 
     /// <summary>Stops the tween. Without <paramref name="complete"/> the value stays where it is and OnComplete does not run.</summary>
     public void Kill(bool complete = false)

@@ -35,6 +35,9 @@ public static class TweenExtensions
     public static T SetTarget<T>(this T tween, EngineObject? target) where T : Tween
     {
         tween.Target = target;
+        // The tween plays in the frames of its target's host.
+        if (target != null && Objects.HostOf(target) is { } host && tween.runner is { } runner && runner.MoveTo(tween, host.Tweens))
+            host.MarkDirty();
         return tween;
     }
 

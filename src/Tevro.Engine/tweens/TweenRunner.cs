@@ -21,6 +21,14 @@ internal sealed class TweenRunner
         active.Remove(tween);
     }
 
+    /// <summary>Hands a tween that is not part of a running update to another runner; true when it moved.</summary>
+    public bool MoveTo(Tween tween, TweenRunner other)
+    {
+        if (other == this || updating || tween.nested || !active.Remove(tween)) return false;
+        other.Add(tween);
+        return true;
+    }
+
     public void Update(double deltaTime, double unscaledDeltaTime)
     {
         if (active.Count == 0) return;

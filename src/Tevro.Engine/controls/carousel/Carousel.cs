@@ -101,7 +101,7 @@ public abstract class Carousel<TItem, TCell> : RecyclingScrollView<TItem, Carous
             idleTime = 0;
             return;
         }
-        idleTime += Host.Current?.Clock.DeltaTime ?? 0;
+        idleTime += Host?.Clock.DeltaTime ?? 0;
         if (idleTime < autoScrollingInterval || autoScrollingInterval <= 0) return;
         idleTime = 0;
         int next = activeIndex + (inverseAutoScrollingDirection ? -1 : 1);

@@ -105,7 +105,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         popup = DropdownPopup.Build(this, overlay, faces, Hide);
         BuildList();
         Follow();
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
         onShow.Invoke();
     }
 
@@ -123,7 +123,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
         popup = null;
         items.Clear();
         faces.Clear();
-        Host.Current?.MarkDirty();
+        Host?.MarkDirty();
     }
 
     protected override void LateUpdate()

@@ -116,7 +116,7 @@ public class Scroller : Component, IInitializePotentialDragHandler, IBeginDragHa
 
     protected override void Update()
     {
-        float dt = Host.Current?.Clock.UnscaledDeltaTime ?? 0;
+        float dt = Host?.Clock.UnscaledDeltaTime ?? 0;
         Sync();
         if (motion.Dragging)
         {

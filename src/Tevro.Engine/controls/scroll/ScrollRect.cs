@@ -126,7 +126,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     protected override void LateUpdate()
     {
         if (content == null) return;
-        float dt = Host.Current?.Clock.UnscaledDeltaTime ?? 0;
+        float dt = Host?.Clock.UnscaledDeltaTime ?? 0;
         var normalized = lastReported;
         for (int axis = 0; axis < 2; axis++)
         {

@@ -35,7 +35,7 @@ public class Selectable : Component
             interactableFlag = value;
             if (!value) pointerDown = false;
             OnInteractableChanged();
-            Host.Current?.MarkDirty();
+            Host?.MarkDirty();
         }
     }
 
@@ -109,7 +109,7 @@ public class Selectable : Component
         }
         else if (tintElapsed < colors.fadeDuration)
         {
-            tintElapsed += Host.Current?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
+            tintElapsed += Host?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
         }
         WriteTint(CurrentTint());
     }

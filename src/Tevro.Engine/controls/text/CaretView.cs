@@ -18,7 +18,7 @@ public sealed class CaretView
     public bool CaretShown => caret != null && !caret.IsDestroyed && caret.ActiveSelf;
 
     /// <summary>Starts a blink cycle with the caret visible (after typing or moving it).</summary>
-    public void RestartBlink() => shownSince = Host.Current?.Clock.UnscaledTime ?? 0;
+    public void RestartBlink(Host? host) => shownSince = host?.Clock.UnscaledTime ?? 0;
 
     public void Place(InputField field, Label label, TextEditor editor, bool focused)
     {
@@ -30,7 +30,7 @@ public sealed class CaretView
         SetBox(caret, at.X - field.caretWidth / 2, at.Top, field.caretWidth, at.Height);
         var image = caret.GetComponent<Image>();
         if (image != null && image.Color != field.caretColor) image.Color = field.caretColor;
-        Blink(focused && !editor.HasSelection, field.caretBlinkRate);
+        Blink(focused && !editor.HasSelection, field.caretBlinkRate, field.Host);
 
         int used = 0;
         if (focused && editor.HasSelection)
@@ -50,12 +50,12 @@ public sealed class CaretView
         selection.RemoveAll(n => n.IsDestroyed);
     }
 
-    void Blink(bool visible, float rate)
+    void Blink(bool visible, float rate, Host? host)
     {
         if (caret == null) return;
         if (visible && rate > 0)
         {
-            double elapsed = (Host.Current?.Clock.UnscaledTime ?? 0) - shownSince;
+            double elapsed = (host?.Clock.UnscaledTime ?? 0) - shownSince;
             visible = (elapsed * rate * 2) % 2 < 1;
         }
         if (caret.ActiveSelf != visible) caret.SetActive(visible);

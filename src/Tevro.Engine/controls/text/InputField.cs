@@ -97,7 +97,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
     /// <summary>Takes keyboard focus (the event system then calls <see cref="OnSelect"/>).</summary>
     public void ActivateInputField()
     {
-        var events = Host.Current?.Input as EventSystem;
+        var events = Host?.Input as EventSystem;
         if (events != null && CanFocus) events.SetFocus(Node);
         else Activate();
     }
@@ -111,7 +111,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         Editor.CompositionString = "";
         Editor.MoveCaretTo(Editor.CaretPosition);
         Refresh();
-        if (Host.Current?.Input is EventSystem events && events.Focused == Node) events.SetFocus(null);
+        if (Host?.Input is EventSystem events && events.Focused == Node) events.SetFocus(null);
         onEndEdit.Invoke(text);
     }
 
@@ -123,7 +123,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
 
     public void OnSelect(BaseEventData eventData)
     {
-        focusedOnFrame = Host.Current?.Clock.FrameCount ?? -1;
+        focusedOnFrame = Host?.Clock.FrameCount ?? -1;
         Activate();
     }
 
@@ -135,7 +135,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         if (!IsInteractable()) return;
         // Only a field that was already being edited selects by dragging; a press that focuses it
         // may still turn into a scroll of what holds it.
-        selectOnDrag = focused && focusedOnFrame != (Host.Current?.Clock.FrameCount ?? -1);
+        selectOnDrag = focused && focusedOnFrame != (Host?.Clock.FrameCount ?? -1);
         if (!focused) ActivateInputField();
         Editor.MoveCaretTo(IndexAt(eventData.Position));
         RestartBlink();
@@ -322,7 +322,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         if (copied != null) eventData.EventSystem.Clipboard.SetText(copied);
     }
 
-    void RestartBlink() => caretView.RestartBlink();
+    void RestartBlink() => caretView.RestartBlink(Host);
 
     // Shows the current text and places the caret and selection over it.
     void Refresh()

@@ -14,7 +14,7 @@ public readonly struct TextGeometry
     public TextGeometry(Label label)
     {
         this.label = label;
-        measurer = TextMeasurers.Current;
+        measurer = TextMeasurers.For(label.Node);
         layout = label.GetLayout();
     }
 
