@@ -11,6 +11,9 @@ public static class Theme
     public static readonly Color OnPrimary = Color.White;
     public static readonly Color Accent = Color.FromHex("#FF8A3D");
     public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Idle = Color.FromHex("#AEB6C4");
+    public static readonly Color Doing = Color.FromHex("#F5A623");
+    public static readonly Color Complete = Color.FromHex("#2DB37A");
     public static readonly Color Text = Color.FromHex("#1F2430");
     public static readonly Color SecondaryText = Color.FromHex("#6B7280");
     public static readonly Color Divider = Color.FromHex("#E5E7EB");
