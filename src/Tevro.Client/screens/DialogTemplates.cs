@@ -1,5 +1,6 @@
 using Tevro.Engine;
 using Tevro.UI;
+using Tevro.UI.Extensions;
 
 namespace Tevro.Screens;
 
@@ -15,6 +16,7 @@ public static class DialogTemplates
         defaultUI.alertUI = Find<AlertUI>(scene, AlertTemplate.NAME) ?? AlertTemplate.Build(scene.Templates);
         defaultUI.confirmUI = Find<ConfirmUI>(scene, ConfirmTemplate.NAME) ?? ConfirmTemplate.Build(scene.Templates);
         defaultUI.toastUI = Find<ToastUI>(scene, ToastTemplate.NAME) ?? ToastTemplate.Build(scene.Templates);
+        defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);
     }
 
     static T? Find<T>(Scene scene, string name) where T : Component =>

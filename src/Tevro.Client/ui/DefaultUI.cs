@@ -15,12 +15,14 @@ public class DefaultUI : Component
     public AlertUI? alertUI;
     public ConfirmUI? confirmUI;
     public ToastUI? toastUI;
+    public TodoItemPickerUI? todoItemPickerUI;
 
     protected override void Awake()
     {
         if (alertUI != null) Alert.Template = alertUI;
         if (confirmUI != null) Confirm.Template = confirmUI;
         if (toastUI != null) Toast.Template = toastUI;
+        if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
     }
 
     protected override void Start()
@@ -28,7 +30,7 @@ public class DefaultUI : Component
         if (!isInit) return;
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
-        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI })
+        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, todoItemPickerUI })
         {
             if (template == null) continue;
             Objects.Destroy(Objects.Instantiate(template.Node, overlay));

@@ -22,6 +22,7 @@ public class DefaultUITests
         Assert.Same(defaultUI.alertUI, Alert.Template);
         Assert.Same(defaultUI.confirmUI, Confirm.Template);
         Assert.Same(defaultUI.toastUI, Toast.Template);
+        Assert.Same(defaultUI.todoItemPickerUI, TodoItemPicker.Template);
 
         host.Scene.Overlay.AddComponent<StartProbe>().seen = node => seenAtStart = node;
         host.Step();
@@ -40,6 +41,7 @@ public class DefaultUITests
         void Build(Node screen) => BuildFirstScreen(screen, host);
         host.Scene.Load(Build);
         var firstAlert = Alert.Template;
+        int templates = host.Scene.Templates.ChildCount;
         host.Step();
         Alert.Template = null;
         host.Scene.Load(Build);
@@ -50,7 +52,7 @@ public class DefaultUITests
         Assert.Same(firstAlert, host.Scene.FindFirst<DefaultUI>()!.alertUI);
         Assert.Same(firstAlert, Alert.Template);
         Assert.Equal(0, copies);
-        Assert.Equal(3, host.Scene.Templates.ChildCount);
+        Assert.Equal(templates, host.Scene.Templates.ChildCount);
     }
 
     /// <summary>The first screen as the app builds it: the default screen set up while the screen is still hidden.</summary>

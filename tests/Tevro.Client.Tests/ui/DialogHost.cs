@@ -19,6 +19,7 @@ sealed class DialogHost : IDisposable
         Alert.Template = AlertTemplate;
         Confirm.Template = ConfirmTemplate;
         Toast.Template = ToastTemplate;
+        TodoItemPicker.Template = TodoItemPickerTemplate.Build(Host.Scene.Templates);
         Host.Step();
     }
 

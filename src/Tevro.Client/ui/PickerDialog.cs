@@ -1,0 +1,28 @@
+using Tevro.Engine;
+
+namespace Tevro.UI;
+
+/// <summary>
+/// A picker that closes through <see cref="Destroy"/>: once only, it raises <see cref="onDestroy"/>
+/// (where the template hangs its closing animation) and removes itself <see cref="delayDestroy"/>
+/// seconds later.
+/// </summary>
+public abstract class PickerDialog : Component
+{
+    /// <summary>Seconds between the start of closing and the removal.</summary>
+    public float delayDestroy;
+    /// <summary>Raised once, when closing starts.</summary>
+    public UIEvent onDestroy = new();
+    /// <summary>Whether closing has started; a copy of a closing picker starts open.</summary>
+    [NonCopied] public bool isDestroy;
+
+    public void Destroy()
+    {
+        if (isDestroy) return;
+        // Marked first, so a closing animation that calls back cannot close twice.
+        isDestroy = true;
+        onDestroy.Invoke();
+        GetComponent<DialogKeys>()?.Release();
+        Objects.Destroy(Node, delayDestroy);
+    }
+}
