@@ -78,6 +78,7 @@ public static class ServerApp
         builder.Services.AddSingleton(target);
         builder.Services.AddDbContextPool<TevroDb>(target.Configure);
         builder.Services.AddScoped<OneTimeKeys>();
+        builder.Services.AddScoped<SignInLimits>();
         builder.Services.AddScoped<SignInService>();
         builder.Services.AddScoped<BoardQuery>();
         builder.Services.AddScoped<TodayRecords>();

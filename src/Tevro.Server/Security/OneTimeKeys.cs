@@ -23,8 +23,8 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         return (key.Id, Convert.ToBase64String(publicKey));
     }
 
-    /// <summary>Takes the key out of the database (so it works once) and decrypts with it. Null: no such usable key.</summary>
-    public async Task<Decryption?> ConsumeAsync(string id, string cipherBase64)
+    /// <summary>Takes the key out of the database, so that it works once. Null: no such usable key.</summary>
+    public async Task<byte[]?> TakeAsync(string id)
     {
         var now = clock.NowMs;
         var key = await db.OneTimeKeys.AsNoTracking().FirstOrDefaultAsync(k => k.Id == id);
@@ -32,9 +32,7 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
             return null;
         // The delete decides who used it, so two processes racing for one key cannot both win.
         var removed = await db.OneTimeKeys.Where(k => k.Id == id).ExecuteDeleteAsync();
-        if (removed == 0 || key.ExpiresAt < now)
-            return null;
-        return new Decryption(TryDecrypt(key.PrivateKey, cipherBase64));
+        return removed == 0 || key.ExpiresAt < now ? null : key.PrivateKey;
     }
 
     public Task PurgeExpiredAsync()
@@ -43,7 +41,8 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         return db.OneTimeKeys.Where(k => k.ExpiresAt < now).ExecuteDeleteAsync();
     }
 
-    private static string? TryDecrypt(byte[] privateKey, string cipherBase64)
+    /// <summary>The plaintext, or null when the ciphertext does not decrypt with this key.</summary>
+    public static string? Decrypt(byte[] privateKey, string cipherBase64)
     {
         try
         {
@@ -57,7 +56,4 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
             return null;
         }
     }
-
-    /// <summary>The plaintext of a consumed key, or null when the ciphertext did not decrypt.</summary>
-    public sealed record Decryption(string? Plaintext);
 }

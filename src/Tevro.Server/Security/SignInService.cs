@@ -12,7 +12,7 @@ namespace Tevro.Server.Security;
 /// before; the client then takes over without asking.
 /// </summary>
 public sealed class SignInService(
-    TevroDb db, ServerClock clock, SessionSettings settings, OneTimeKeys keys, ILogger<SignInService> log)
+    TevroDb db, ServerClock clock, SessionSettings settings, OneTimeKeys keys, SignInLimits limits, ILogger<SignInService> log)
 {
     public async Task<SignInResult> SignInAsync(SignInRequest request)
     {
@@ -21,28 +21,53 @@ public sealed class SignInService(
             return Refuse(SignInCodes.Incomplete, "請輸入帳號與密碼。");
 
         var now = clock.NowMs;
-        if (await IsLimitedAsync(account, request.Address, now))
+        // A presented key is spent, whatever the answer.
+        var privateKey = await keys.TakeAsync(request.KeyId);
+        var attempt = await limits.ReserveAsync(account, request.Address, now);
+        if (attempt is null)
         {
             log.LogWarning("Sign-in refused for too many failures: {Account} from {Address}", account, request.Address);
             return Refuse(SignInCodes.TooManyAttempts, "登入失敗次數過多，請稍後再試。");
         }
-
-        var decryption = await keys.ConsumeAsync(request.KeyId, request.EncryptedPassword);
-        if (decryption is null)
+        if (privateKey is null)
+        {
+            await limits.WithdrawAsync(attempt);
             return Refuse(SignInCodes.KeyUnusable, "登入金鑰已失效，請重新登入。");
+        }
 
-        var user = await db.Users.FirstOrDefaultAsync(u => u.Account == account);
-        var clientHash = decryption.Plaintext;
+        var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Account == account);
+        var clientHash = OneTimeKeys.Decrypt(privateKey, request.EncryptedPassword);
         if (!ClientPasswordHash.IsWellFormed(clientHash) || user is null
             || !PasswordHasher.Verify(clientHash!, user.PasswordHash, user.PasswordSalt, user.PasswordIterations))
         {
             if (user is null && clientHash is not null)
                 new PasswordHasher(settings.PasswordIterations).Waste(clientHash);
-            await RecordFailureAsync(account, request.Address, now);
+            await limits.ForgetOldAsync(now);
             log.LogInformation("Sign-in failed: {Account} from {Address}", account, request.Address);
             return Refuse(SignInCodes.WrongCredentials, "帳號或密碼錯誤。");
         }
+        await limits.WithdrawAsync(attempt);
 
+        var result = await SwitchSessionAsync(user, request, now);
+        if (result.Succeeded)
+            await limits.ClearAccountAsync(account);
+        return result;
+    }
+
+    /// <summary>
+    /// Decides between this device and a live other one, and opens the session, as one step per account:
+    /// simultaneous sign-ins or takeovers of one account leave a single live session.
+    /// </summary>
+    private async Task<SignInResult> SwitchSessionAsync(User user, SignInRequest request, long now)
+    {
+        await using var transaction = await SerialTransaction.BeginAsync(db, "session:" + user.Id);
+        var result = await DecideSessionAsync(user, request, now);
+        await transaction.CommitAsync();
+        return result;
+    }
+
+    private async Task<SignInResult> DecideSessionAsync(User user, SignInRequest request, long now)
+    {
         var uid = string.IsNullOrWhiteSpace(request.Uid) ? null : request.Uid.Trim();
         var otherDevices = await db.Sessions
             .Where(s => s.UserId == user.Id && s.LastUsedAt >= now - settings.IdleMs)
@@ -83,9 +108,6 @@ public sealed class SignInService(
         if (uid is not null && !await db.KnownDevices.AnyAsync(d => d.UserId == user.Id && d.Uid == uid))
             db.KnownDevices.Add(new KnownDevice { UserId = user.Id, Uid = uid });
         await db.SaveChangesAsync();
-
-        var accountKey = AccountKey(user.Account);
-        await db.SignInFailures.Where(f => f.Key == accountKey).ExecuteDeleteAsync();
         log.LogInformation("User {UserId} signed in", user.Id);
         return SignInResult.Success(token);
     }
@@ -115,31 +137,6 @@ public sealed class SignInService(
         var removed = await db.TakeoverTickets.Where(t => t.Id == found.Id).ExecuteDeleteAsync();
         return removed == 1 && found.UserId == userId && found.Uid == uid && found.ExpiresAt >= now;
     }
-
-    private async Task<bool> IsLimitedAsync(string account, string address, long now)
-    {
-        var since = now - settings.FailureWindowMinutes * 60_000L;
-        var accountKey = AccountKey(account);
-        var addressKey = AddressKey(address);
-        var byAccount = await db.SignInFailures.CountAsync(f => f.Key == accountKey && f.At >= since);
-        if (byAccount >= settings.MaxFailuresPerAccount)
-            return true;
-        var byAddress = await db.SignInFailures.CountAsync(f => f.Key == addressKey && f.At >= since);
-        return byAddress >= settings.MaxFailuresPerAddress;
-    }
-
-    private async Task RecordFailureAsync(string account, string address, long now)
-    {
-        db.SignInFailures.Add(new SignInFailure { Key = AccountKey(account), At = now });
-        db.SignInFailures.Add(new SignInFailure { Key = AddressKey(address), At = now });
-        await db.SaveChangesAsync();
-        var old = now - settings.FailureWindowMinutes * 60_000L;
-        await db.SignInFailures.Where(f => f.At < old).ExecuteDeleteAsync();
-    }
-
-    private static string AccountKey(string account) => "a:" + account;
-
-    private static string AddressKey(string address) => "ip:" + address;
 
     private static SignInResult Refuse(int code, string message) => new(null, code, message);
 }

@@ -9,7 +9,8 @@ public sealed record Answer(HttpStatusCode Status, JsonElement Json)
     public bool Success => Json.ValueKind == JsonValueKind.Object
         && Json.TryGetProperty("success", out var s) && s.ValueKind == JsonValueKind.True;
 
-    public int Code => Json.GetProperty("code").GetInt32();
+    /// <summary>The refusal code; 0 when the answer holds none.</summary>
+    public int Code => Json.ValueKind == JsonValueKind.Object && Json.TryGetProperty("code", out var c) ? c.GetInt32() : 0;
 
     public string Text(string name) => Json.GetProperty(name).GetString() ?? "";
 

@@ -44,10 +44,10 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
     protected const string Password = "secret-pass";
 
     /// <summary>A fresh account of its own, so that session rules of one test do not touch another.</summary>
-    protected async Task<string> NewAccountAsync(Role role, string password = Password)
+    protected async Task<string> NewAccountAsync(Role role, string password = Password, int iterations = 1000)
     {
         var account = "user" + Guid.NewGuid().ToString("N")[..10];
-        var hasher = new PasswordHasher(1000);
+        var hasher = new PasswordHasher(iterations);
         var (hash, salt) = hasher.Create(ClientPasswordHash.Compute(account, password));
         await WithDbAsync(async db =>
         {

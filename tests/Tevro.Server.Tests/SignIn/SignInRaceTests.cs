@@ -1,0 +1,117 @@
+using Tevro.Server.Data.Entities;
+using Tevro.Server.Security;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.SignIn;
+
+/// <summary>Sign-ins that reach the server at the same moment: the failure limits and the one-live-device rule still hold.</summary>
+public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
+{
+    private const int Burst = 40;
+
+    private sealed record Attempt(string Account, string Password, string? Uid, string? LoginToken = null);
+
+    public static TheoryData<bool, int> Limits => new()
+    {
+        { true, 5 },    // every guess at one account: the account's limit
+        { false, 30 },  // a guess at each of many accounts: the address's limit
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Limits))]
+    public async Task ABurstOfWrongPasswordsGetsNoMoreChecksThanTheLimit(bool oneAccount, int limit)
+    {
+        Server.Clock.Advance(TimeSpan.FromMinutes(16)); // forget earlier failures from this address
+        // A real password hash keeps the checked guesses busy while the rest of the burst arrives.
+        var target = await NewAccountAsync(Role.Teacher, iterations: PasswordHasher.DefaultIterations);
+        var refused = new TaskCompletionSource();
+        var burst = AtOnceAsync(Enumerable.Range(0, Burst)
+            .Select(i => new Attempt(oneAccount ? target : "nobody" + Guid.NewGuid().ToString("N")[..8], "guess" + i, "burst"))
+            .ToList(), answer =>
+            {
+                if (answer.Code == SignInCodes.TooManyAttempts)
+                    refused.TrySetResult();
+            });
+        await Task.WhenAny(refused.Task, burst);
+
+        // The right password, sent once the limit is reached while the burst is still being answered.
+        using var late = NewClient();
+        var hidden = await late.SignInAsync(target, Password, uid: "burst");
+        var answers = (await burst).Select(a => a.Answer).ToList();
+
+        Assert.All(answers, a => Assert.Contains(a.Code, new[] { SignInCodes.WrongCredentials, SignInCodes.TooManyAttempts }));
+        Assert.Equal(limit, answers.Count(a => a.Code == SignInCodes.WrongCredentials));
+        Assert.Equal(SignInCodes.TooManyAttempts, hidden.Code);
+        Assert.False(hidden.Has("token"));
+
+        Server.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.True((await late.SignInAsync(target, Password, uid: "burst")).Success);
+    }
+
+    [SkippableFact]
+    public async Task SimultaneousSignInsFromDifferentDevicesLeaveOneLiveSession()
+    {
+        for (var trial = 0; trial < 5; trial++)
+        {
+            var account = await NewAccountAsync(Role.Teacher);
+            var results = await AtOnceAsync(Enumerable.Range(0, 8).Select(i => new Attempt(account, Password, "D" + i)).ToList());
+
+            Assert.Single(results, r => r.Answer.Success);
+            Assert.Equal(7, results.Count(r => r.Answer.Code == SignInCodes.OtherDevice));
+            Assert.Equal(1, await LiveCountAsync(results.Select(r => r.Client)));
+        }
+    }
+
+    [SkippableFact]
+    public async Task TakeoverTicketsPresentedTogetherLeaveOneLiveSession()
+    {
+        for (var trial = 0; trial < 3; trial++)
+        {
+            var account = await NewAccountAsync(Role.Parent);
+            using var first = await SignedInAsync(account, Password, uid: "A");
+            var devices = new[] { "B", "C", "D", "E" };
+            var tickets = new List<string>();
+            foreach (var device in devices)
+            {
+                using var asking = NewClient();
+                tickets.Add((await asking.SignInAsync(account, Password, uid: device)).Text("loginToken"));
+            }
+
+            var results = await AtOnceAsync(devices.Select((d, i) => new Attempt(account, Password, d, tickets[i])).ToList());
+
+            Assert.All(results, r => Assert.True(r.Answer.Success || r.Answer.Code is SignInCodes.OtherDevice or SignInCodes.TakeoverExpired, r.Answer.ToString()));
+            Assert.Equal(1, await LiveCountAsync(results.Select(r => r.Client).Append(first)));
+        }
+    }
+
+    /// <summary>Fetches a key for each attempt, then sends every sign-in at once; a client keeps its token on success.</summary>
+    private async Task<List<(ApiClient Client, Answer Answer)>> AtOnceAsync(IReadOnlyList<Attempt> attempts, Action<Answer>? onAnswer = null)
+    {
+        var clients = attempts.Select(_ => NewClient()).ToList();
+        var keys = new List<Answer>();
+        foreach (var client in clients)
+            keys.Add(await client.GetAsync("key"));
+        var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var sent = attempts.Select(async (a, i) =>
+        {
+            await go.Task;
+            var answer = await clients[i].LoginWithKeyAsync(keys[i].Text("id"), keys[i].Text("key"), a.Account,
+                ClientPasswordHash.Compute(a.Account, a.Password), a.Uid, a.LoginToken);
+            if (answer.Success)
+                clients[i].Token = answer.Text("token");
+            onAnswer?.Invoke(answer);
+            return (clients[i], answer);
+        }).ToList();
+        go.SetResult();
+        return [.. await Task.WhenAll(sent)];
+    }
+
+    /// <summary>How many of these clients hold a token the server still accepts.</summary>
+    private static async Task<int> LiveCountAsync(IEnumerable<ApiClient> clients)
+    {
+        var live = 0;
+        foreach (var client in clients.Where(c => c.Token is not null))
+            live += (await client.GetAsync("u/profile")).Success ? 1 : 0;
+        return live;
+    }
+}
