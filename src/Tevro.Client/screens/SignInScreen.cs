@@ -54,7 +54,7 @@ public static class SignInScreen
         form.onLoginTeacher.AddPersistentListener(OpenTeacherHome);
         form.onLoginUser.AddPersistentListener(OpenParentHome);
         button.onClick.AddPersistentListener(form.Login);
-        account.onSubmit.AddPersistentListener(_ => form.Login());
+        account.onSubmit.AddPersistentListener(_ => form.SubmitAccount());
         password.onSubmit.AddPersistentListener(_ => form.Login());
         var group = card.Add<CanvasGroup>().Get<CanvasGroup>();
         card.Add<BusyIndicator>(indicator => { indicator.group = group; indicator.busy = busy; indicator.idle = idle; });

@@ -38,9 +38,13 @@ public partial class LoginForm : Form
     public UIEvent onLoginTeacher = new();
 
     CanvasGroup? formCanvasGroup;
+    bool signingIn;
 
     /// <summary>The interaction group of the form panel, through which the whole form is enabled and disabled.</summary>
     public CanvasGroup? FormCanvasGroup => formCanvasGroup;
+
+    /// <summary>A sign-in of this form is under way, the automatic one included; no second one starts meanwhile.</summary>
+    public bool IsSigningIn => signingIn;
 
     /// <summary>The sign-in button's action.</summary>
     public void Login() => Login(false);
@@ -48,15 +52,32 @@ public partial class LoginForm : Form
     /// <summary>Validates, signs in and reports; runs to completion by itself.</summary>
     public void Login(bool isForceLogin) => _ = LoginAsync(isForceLogin);
 
+    /// <summary>Enter in the account field: on to the password while it is empty, otherwise sign in.</summary>
+    public void SubmitAccount()
+    {
+        if (signingIn) return;
+        if (string.IsNullOrWhiteSpace(passwordInputField?.text)) Focus(passwordInputField);
+        else Login();
+    }
+
     /// <summary>Signs in with the stored credentials; true on success. A failure is not reported.</summary>
     public async Task<bool> AutoLogin()
     {
+        if (signingIn) return false;
         var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
         var password = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
         var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
         if (string.IsNullOrEmpty(account) || string.IsNullOrEmpty(password)) return false;
-        var (requestError, _) = await Login(new FormData(account, password, storedLoginToken, isHashPassword: true));
-        return requestError == RequestError.None;
+        signingIn = true;
+        try
+        {
+            var (requestError, _) = await Login(new FormData(account, password, storedLoginToken, isHashPassword: true));
+            return requestError == RequestError.None;
+        }
+        finally
+        {
+            signingIn = false;
+        }
     }
 
     /// <summary>Hands over by the signed-in user's role: staff to the teacher home, everyone else to the parent home.</summary>
@@ -84,41 +105,56 @@ public partial class LoginForm : Form
         loginUI?.SetActive(true);
         if (formUI != null) formCanvasGroup = formUI.GetOrAddComponent<CanvasGroup>();
         SetMessage("");
+        // Nothing behind the cover takes input while the stored credentials are tried.
+        SetFormEnabled(false);
         if (await AutoLogin())
         {
             LoginSuccess();
             return;
         }
+        if (IsDestroyed) return;
         loginUI?.SetActive(false);
+        SetFormEnabled(true);
+        Focus(accountInputField);
     }
 
     async Task LoginAsync(bool isForceLogin)
     {
+        if (signingIn) return;
         var accountText = accountInputField?.text ?? "";
         var passwordText = passwordInputField?.text ?? "";
         if (string.IsNullOrWhiteSpace(accountText))
         {
             SetMessage(ACCOUNT_REQUIRED);
+            Focus(accountInputField);
             return;
         }
         if (string.IsNullOrWhiteSpace(passwordText))
         {
             SetMessage(PASSWORD_REQUIRED);
+            Focus(passwordInputField);
             return;
         }
         SetMessage("");
         SetFormEnabled(false);
+        signingIn = true;
+        RequestError requestError;
+        string code;
+        string? message;
         try
         {
             await Frame.Delay(LOGIN_DELAY, DestroyToken);
+            var presented = isForceLogin && !string.IsNullOrEmpty(loginToken) ? loginToken : null;
+            (requestError, (code, message)) = await Login(new FormData(accountText.Trim(), passwordText.Trim(), presented));
         }
         catch (OperationCanceledException)
         {
             return;
         }
-
-        var presented = isForceLogin && !string.IsNullOrEmpty(loginToken) ? loginToken : null;
-        var (requestError, (code, message)) = await Login(new FormData(accountText.Trim(), passwordText.Trim(), presented));
+        finally
+        {
+            signingIn = false;
+        }
         if (IsDestroyed) return;
         SetFormEnabled(true);
         Report(requestError, code, message, isForceLogin);
@@ -132,7 +168,7 @@ public partial class LoginForm : Form
                 LoginSuccess();
                 return;
             case RequestError.Connection:
-                Alert.Show(CONNECTION_TITLE, CONNECTION_MESSAGE + ERROR_CODE_LINE + GetErrorCode("1", "0"));
+                Alert.Show(CONNECTION_TITLE, CONNECTION_MESSAGE + ERROR_CODE_LINE + GetErrorCode("1", "0"), BackToPassword);
                 return;
         }
         if (code == SIGNED_IN_ELSEWHERE && !string.IsNullOrEmpty(loginToken))
@@ -145,11 +181,25 @@ public partial class LoginForm : Form
             }
             if (!isLoggedIn)
             {
-                Confirm.Show(TAKEOVER_TITLE, TAKEOVER_MESSAGE, TAKEOVER_LABEL, () => Login(true));
+                Confirm.Show(TAKEOVER_TITLE, TAKEOVER_MESSAGE, TAKEOVER_LABEL, () => Login(true), onClickNegative: BackToPassword);
                 return;
             }
         }
-        Alert.Show(FAILURE_TITLE, (string.IsNullOrEmpty(message) ? FAILURE_MESSAGE : message) + ERROR_CODE_LINE + GetErrorCode(requestError, code));
+        Alert.Show(FAILURE_TITLE, (string.IsNullOrEmpty(message) ? FAILURE_MESSAGE : message) + ERROR_CODE_LINE + GetErrorCode(requestError, code),
+            BackToPassword);
+    }
+
+    /// <summary>After a failure the password is the field to correct: focused, its text selected so typing replaces it.</summary>
+    void BackToPassword()
+    {
+        if (IsDestroyed || signingIn) return;
+        Focus(passwordInputField);
+        passwordInputField?.SelectAll();
+    }
+
+    static void Focus(InputField? field)
+    {
+        if (field != null && !field.IsDestroyed) field.ActivateInputField();
     }
 
     void SetMessage(string text)

@@ -23,23 +23,36 @@ public class LogoutForm : Form
     /// <summary>Raised after a successful logout; the layout returns to the sign-in screen.</summary>
     public UIEvent onLogout = new();
 
+    // From the question until the answer: a logout asked for again meanwhile starts nothing.
+    bool underWay;
+
     /// <summary>Asks for confirmation naming the stored account; nothing is sent before the user confirms.</summary>
     public void Logout()
     {
+        if (underWay) return;
+        underWay = true;
         var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY) ?? "";
-        Confirm.Show(CONFIRM_TITLE, CONFIRM_MESSAGE_START + account + CONFIRM_MESSAGE_END, CONFIRM_LABEL, () => _ = SendLogout());
+        Confirm.Show(CONFIRM_TITLE, CONFIRM_MESSAGE_START + account + CONFIRM_MESSAGE_END, CONFIRM_LABEL,
+            () => _ = SendLogout(), onClickNegative: () => underWay = false);
     }
 
     async Task SendLogout()
     {
-        // Goes through the request hooks: it carries the bearer token and survives an expired one.
-        var answer = await Http.GetJson("u/logout", null, ValidateType.All, post: true, callEvent: true);
-        if (!IsSuccess(answer))
+        try
         {
-            Alert.Show(FAILURE_TITLE, FAILURE_MESSAGE);
-            return;
+            // Goes through the request hooks: it carries the bearer token and survives an expired one.
+            var answer = await Http.GetJson("u/logout", null, ValidateType.All, post: true, callEvent: true);
+            if (!IsSuccess(answer))
+            {
+                Alert.Show(FAILURE_TITLE, FAILURE_MESSAGE);
+                return;
+            }
+            ActivityEvent.onLogout.Invoke();
+            onLogout.Invoke();
         }
-        ActivityEvent.onLogout.Invoke();
-        onLogout.Invoke();
+        finally
+        {
+            underWay = false;
+        }
     }
 }

@@ -16,6 +16,7 @@ public abstract class ButtonDialog : Component
     readonly CacheValue<CanvasGroup> canvasGroup;
     // Run-time state: a copy starts without it, so it wires its own buttons even when copied from a live dialog.
     [NonCopied] bool isAutoHide;
+    [NonCopied] bool closing;
 
     protected ButtonDialog() => canvasGroup = DialogFade.GroupOf(this);
 
@@ -51,12 +52,21 @@ public abstract class ButtonDialog : Component
     /// <summary>The buttons that close the dialog.</summary>
     protected abstract Button?[] Buttons { get; }
 
-    /// <summary>Fades out and removes the whole dialog once the fade is over.</summary>
+    /// <summary>True once the dialog has begun closing.</summary>
+    public bool IsClosing => closing;
+
+    /// <summary>Fades out and removes the whole dialog once the fade is over; later calls do nothing.</summary>
     public void Hide()
     {
+        if (closing) return;
+        closing = true;
         // A fade-in still under way must not fight the fade-out.
         Tween.KillAll(Node);
         GetComponent<DialogKeys>()?.Release();
+        // One press, one answer: the second press of a double click lands on the fading card, which
+        // still hides the screen behind it, and reaches no button.
+        foreach (var button in Buttons)
+            if (button != null) button.Node.GetOrAddComponent<CanvasGroup>().BlocksRaycasts = false;
         DialogFade.To(this, canvasGroup.Value, 0);
         Objects.Destroy(Node, Settings.UI_TWEEN_DURATION);
     }

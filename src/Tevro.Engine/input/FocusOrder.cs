@@ -11,7 +11,10 @@ static class FocusOrder
         return null;
     }
 
-    /// <summary>Tab stops in tree order; only those of the topmost dialog when it has any.</summary>
+    /// <summary>
+    /// Tab stops in tree order; only those of the topmost dialog when it has any. A stop that the pointer
+    /// cannot reach, under a cover or a dialog's backdrop, is no stop: the keyboard reaches what a tap would.
+    /// </summary>
     public static List<Node> TabStops(Scene scene)
     {
         var overlay = scene.Overlay;
@@ -20,19 +23,34 @@ static class FocusOrder
             var dialog = overlay.GetChild(i);
             if (!dialog.ActiveInHierarchy) continue;
             var inDialog = new List<Node>();
-            Collect(dialog, inDialog);
+            Collect(dialog, inDialog, scene);
             if (inDialog.Count > 0) return inDialog;
         }
         var all = new List<Node>();
-        foreach (var root in scene.Roots) Collect(root, all);
+        foreach (var root in scene.Roots) Collect(root, all, scene);
         return all;
     }
 
-    static void Collect(Node node, List<Node> into)
+    static void Collect(Node node, List<Node> into, Scene scene)
     {
         if (!node.ActiveInHierarchy) return;
-        if (Focusable(node, tabStopOnly: true) && CanvasGroup.AllowsInteraction(node)) into.Add(node);
-        foreach (var child in node.Children.Indexed()) Collect(child, into);
+        if (Focusable(node, tabStopOnly: true) && CanvasGroup.AllowsInteraction(node) && !IsCovered(node, scene)) into.Add(node);
+        foreach (var child in node.Children.Indexed()) Collect(child, into, scene);
+    }
+
+    /// <summary>The topmost pointer target at the node's centre lies outside its own branch.</summary>
+    static bool IsCovered(Node node, Scene scene)
+    {
+        var rect = node.Rect;
+        var hit = Raycaster.Raycast(scene.Roots, rect.LocalToWorldPoint(rect.Rect.Center)).Node;
+        return hit != null && !IsSelfOrAncestor(hit, node) && !IsSelfOrAncestor(node, hit);
+    }
+
+    static bool IsSelfOrAncestor(Node candidate, Node of)
+    {
+        for (Node? n = of; n != null; n = n.Parent)
+            if (n == candidate) return true;
+        return false;
     }
 
     static bool Focusable(Node node, bool tabStopOnly)

@@ -6,7 +6,9 @@ using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Event;
 using Tevro.Net;
+using Tevro.Form;
 using Tevro.Screens;
+using Tevro.UI;
 
 namespace Tevro.Client.Tests.Screens;
 
@@ -98,6 +100,38 @@ public class LogoutFormTests : SignInTestBase
         Assert.Single(Server.RequestsTo(SignInScript.LOGIN));
         Assert.Equal("王小明", User.data!.name);
         Assert.True(screen.FormEnabled);
+    }
+
+    [Theory]
+    [InlineData("the control tapped twice")]
+    [InlineData("the control called twice")]
+    [InlineData("the confirmation tapped twice")]
+    public void ALogoutAskedOrConfirmedTwiceLogsOutOnce(string how)
+    {
+        using var at = AtServer();
+        using var screen = AtHome();
+        var form = screen.Host.Scene.FindFirst<LogoutForm>()!;
+
+        switch (how)
+        {
+            case "the control tapped twice":
+                screen.Host.Tap("Logout");
+                screen.Host.Tap("Logout");
+                break;
+            case "the control called twice":
+                form.Logout();
+                form.Logout();
+                break;
+        }
+        if (how != "the confirmation tapped twice") Assert.Single(screen.Host.Scene.FindAll<ConfirmUI>());
+        if (how == "the confirmation tapped twice") AskToLogOut(screen);
+        else screen.Host.Advance(300);
+        screen.Host.Tap(POSITIVE);
+        if (how == "the confirmation tapped twice") screen.Host.Tap(POSITIVE);
+
+        screen.WaitForForm();
+        Assert.False(screen.WaitFor(() => screen.Alert != null || Server.RequestsTo(LOGOUT).Count > 1, 1000));
+        Assert.Single(Server.RequestsTo(LOGOUT));
     }
 
     public static TheoryData<string, ScriptedResponse> Refusals => new()

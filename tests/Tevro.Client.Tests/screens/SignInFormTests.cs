@@ -184,6 +184,29 @@ public class SignInFormTests : SignInTestBase
         Assert.Equal("lt-652", signIns[1].Field("loginToken"));
     }
 
+    [Theory]
+    [InlineData("a second tap")]
+    [InlineData("a second call")]
+    public void ATakeoverConfirmedTwiceSignsInOnceAndKeepsTheSession(string second)
+    {
+        Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER));
+        using var screen = SignInScreenDriver.OpenForm(AtServer());
+        screen.SignIn(SignInScript.ACCOUNT, SignInScript.PASSWORD);
+        Assert.True(screen.WaitForDialog());
+        screen.Host.Advance(300);
+        var form = screen.Form;
+
+        screen.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
+        if (second == "a second tap") screen.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
+        else form.Login(true);
+
+        Assert.True(screen.WaitForHome());
+        Assert.False(screen.WaitFor(() => Server.RequestsTo(SignInScript.LOGIN).Count > 2 || screen.Alert != null, 1500));
+        Assert.Equal(2, Server.RequestsTo(SignInScript.LOGIN).Count);
+        Assert.Equal(TeacherHomeScreen.NAME, screen.ScreenName);
+        Assert.Equal(SignInScript.TOKEN, EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
+    }
+
     [Fact]
     public void DecliningTheTakeoverLeavesTheFormReadyWithTheTexts()
     {

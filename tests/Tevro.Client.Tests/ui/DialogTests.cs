@@ -141,6 +141,32 @@ public class DialogTests
         Assert.Equal(1, below);
     }
 
+    [Theory]
+    [InlineData("Overlay/Alert/Card/Buttons/PositiveButton", "Overlay/Alert/Card/Buttons/PositiveButton")]
+    [InlineData("Overlay/Confirm/Card/Buttons/PositiveButton", "Overlay/Confirm/Card/Buttons/PositiveButton")]
+    [InlineData("Overlay/Confirm/Card/Buttons/PositiveButton", "Overlay/Confirm/Card/Buttons/NegativeButton")]
+    [InlineData("Overlay/Confirm/Card/Buttons/NegativeButton", "Overlay/Confirm/Card/Buttons/PositiveButton")]
+    public void ADialogThatBegunClosingIgnoresTheSecondPressOfADoubleClick(string first, string second)
+    {
+        using var ui = new DialogHost();
+        var calls = new List<string>();
+        int behind = 0;
+        var under = DefaultControls.CreateButton(ui.Host.Scene.Roots[1], "behind", "Behind");
+        new Tevro.Screens.UiNode(under.Node).Stretch();
+        under.onClick.AddListener(() => behind++);
+        if (first.Contains("Alert")) Alert.Show("t", "m", () => calls.Add("PositiveButton"));
+        else Confirm.Show("t", "m", onClickPositive: () => calls.Add("PositiveButton"), onClickNegative: () => calls.Add("NegativeButton"));
+        ui.Host.Advance(300);
+
+        ui.Host.Tap(first);
+        ui.Host.Tap(second);
+        ui.Host.Advance(300);
+
+        Assert.Equal([first[(first.LastIndexOf('/') + 1)..]], calls);
+        Assert.Equal(0, behind);
+        Assert.Empty(ui.Shown);
+    }
+
     [Fact]
     public void TheBackdropCatchesTapsMeantForTheScreenBehind()
     {

@@ -95,6 +95,54 @@ public class FocusAndKeyTests : UiFixture
         Assert.Equal(inDialog.Node, Host.Events().Focused);
     }
 
+    public enum Cover { None, Screen, FirstOnly, RayThrough, DialogWithoutStops, InvisibleDialog }
+
+    [Theory]
+    [InlineData(Cover.None, new[] { "First", "Second", "First" })]
+    [InlineData(Cover.Screen, new string[] { })]
+    [InlineData(Cover.FirstOnly, new[] { "Second", "Second", "Second" })]
+    [InlineData(Cover.RayThrough, new[] { "First", "Second", "First" })]
+    [InlineData(Cover.DialogWithoutStops, new string[] { })]
+    [InlineData(Cover.InvisibleDialog, new[] { "First", "Second", "First" })]
+    public void Tab_never_reaches_a_field_under_something_that_catches_the_pointer(Cover cover, string[] reached)
+    {
+        var first = Field("First", 0);
+        var second = Field("Second", 100);
+        first.UseKeys = second.UseKeys = false;
+        switch (cover)
+        {
+            case Cover.Screen:
+            case Cover.RayThrough:
+                var sheet = Add("Cover");
+                UiFixture.Stretch(sheet.Rect);
+                sheet.AddComponent<Image>();
+                if (cover == Cover.RayThrough) sheet.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
+            case Cover.FirstOnly:
+                var patch = Add("Patch");
+                patch.Rect.AnchorMin = patch.Rect.AnchorMax = patch.Rect.Pivot = new Vector2(0, 1);
+                patch.Rect.SizeDelta = new Vector2(300, 80);
+                patch.AddComponent<Image>();
+                break;
+            case Cover.DialogWithoutStops:
+            case Cover.InvisibleDialog:
+                var dialog = new Node("Dialog", Host.Scene.Overlay);
+                UiFixture.Stretch(dialog.Rect);
+                if (cover == Cover.DialogWithoutStops) dialog.AddComponent<Image>();
+                break;
+        }
+        Host.Step();
+
+        var seen = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Host.Key(Key.Tab);
+            if (Host.Events().Focused is { } focused) seen.Add(focused.Name);
+        }
+
+        Assert.Equal(reached, seen);
+    }
+
     [Fact]
     public void Unused_keys_reach_the_event_systems_listeners()
     {
