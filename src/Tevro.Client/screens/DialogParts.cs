@@ -17,8 +17,8 @@ static class DialogParts
     /// A white card centred on the backdrop, as high as its content, and scaled down when that is taller
     /// than a short window allows, so a dialog is always whole.
     /// </summary>
-    public static UiNode Card(UiNode backdrop) =>
-        backdrop.Child("Card").Place(0.5f, 0.5f, CardWidth, 0)
+    public static UiNode Card(UiNode backdrop, float width = CardWidth) =>
+        backdrop.Child("Card").Place(0.5f, 0.5f, width, 0)
             .Fill(Theme.Surface, Theme.CardRadius, catchesInput: true).Shadow(Theme.Shadow, 48, -12)
             .Column(spacing: 40, padding: 64).FitHeight()
             .Add<FitInside>(fit => fit.margin = Theme.StatusBarHeight + Theme.ScreenMargin);

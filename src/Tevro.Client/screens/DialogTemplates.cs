@@ -17,6 +17,7 @@ public static class DialogTemplates
         defaultUI.confirmUI = Find<ConfirmUI>(scene, ConfirmTemplate.NAME) ?? ConfirmTemplate.Build(scene.Templates);
         defaultUI.toastUI = Find<ToastUI>(scene, ToastTemplate.NAME) ?? ToastTemplate.Build(scene.Templates);
         defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);
+        defaultUI.datePickerUI = Find<DatePickerUI>(scene, DatePickerTemplate.NAME) ?? DatePickerTemplate.Build(scene.Templates);
     }
 
     static T? Find<T>(Scene scene, string name) where T : Component =>

@@ -16,6 +16,7 @@ public class DefaultUI : Component
     public ConfirmUI? confirmUI;
     public ToastUI? toastUI;
     public TodoItemPickerUI? todoItemPickerUI;
+    public DatePickerUI? datePickerUI;
 
     protected override void Awake()
     {
@@ -23,6 +24,7 @@ public class DefaultUI : Component
         if (confirmUI != null) Confirm.Template = confirmUI;
         if (toastUI != null) Toast.Template = toastUI;
         if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
+        if (datePickerUI != null) DatePicker.Template = datePickerUI;
     }
 
     protected override void Start()
@@ -30,7 +32,7 @@ public class DefaultUI : Component
         if (!isInit) return;
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
-        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, todoItemPickerUI })
+        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, todoItemPickerUI })
         {
             if (template == null) continue;
             Objects.Destroy(Objects.Instantiate(template.Node, overlay));

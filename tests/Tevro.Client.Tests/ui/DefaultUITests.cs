@@ -23,6 +23,7 @@ public class DefaultUITests
         Assert.Same(defaultUI.confirmUI, Confirm.Template);
         Assert.Same(defaultUI.toastUI, Toast.Template);
         Assert.Same(defaultUI.todoItemPickerUI, TodoItemPicker.Template);
+        Assert.Same(defaultUI.datePickerUI, DatePicker.Template);
 
         host.Scene.Overlay.AddComponent<StartProbe>().seen = node => seenAtStart = node;
         host.Step();

@@ -20,6 +20,8 @@ sealed class DialogHost : IDisposable
         Confirm.Template = ConfirmTemplate;
         Toast.Template = ToastTemplate;
         TodoItemPicker.Template = TodoItemPickerTemplate.Build(Host.Scene.Templates);
+        DatePickerTemplate = Tevro.Screens.DatePickerTemplate.Build(Host.Scene.Templates);
+        DatePicker.Template = DatePickerTemplate;
         Host.Step();
     }
 
@@ -27,6 +29,7 @@ sealed class DialogHost : IDisposable
     public AlertUI AlertTemplate { get; }
     public ConfirmUI ConfirmTemplate { get; }
     public ToastUI ToastTemplate { get; }
+    public DatePickerUI DatePickerTemplate { get; }
 
     /// <summary>The dialogs and toasts on screen, bottom to top (the status strip excluded).</summary>
     public IReadOnlyList<Node> Shown => Host.Scene.Overlay.Children.Where(n => n.GetComponent<DialogKeys>() != null || n.GetComponent<ToastUI>() != null).ToList();
