@@ -5,6 +5,7 @@ using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.Skia;
 using Tevro.UI.Extensions;
+using static Tevro.Client.Tests.Screens.ScreenshotPixels;
 
 namespace Tevro.Client.Tests.Screens;
 
@@ -109,20 +110,5 @@ public class ScreenshotTests : SignInTestBase
         float logoutStart = screen.Host.FindNode("Logout").Rect.GetWorldCorners()[0].X;
         Assert.True(nameEnd < logoutStart, $"the name ends at {nameEnd}, the logout control starts at {logoutStart}");
         AssertColour(Theme.Primary, Centre(shot, screen.Host, "Overlay/Confirm/Card/Buttons/PositiveButton", dx: -50));
-    }
-
-    static SKBitmap Decode(string path) => SKBitmap.Decode(path) ?? throw new InvalidOperationException("no picture at " + path);
-
-    /// <summary>The pixel at a node's centre, moved sideways by dx window pixels (off the label).</summary>
-    static SKColor Centre(SKBitmap shot, Host host, string path, float dx = 0)
-    {
-        var at = host.WindowPointOf(host.FindNode(path));
-        return shot.GetPixel((int)(at.X + dx), (int)at.Y);
-    }
-
-    static void AssertColour(Color expected, SKColor actual)
-    {
-        int distance = Math.Abs(actual.Red - (int)(expected.R * 255)) + Math.Abs(actual.Green - (int)(expected.G * 255)) + Math.Abs(actual.Blue - (int)(expected.B * 255));
-        Assert.True(distance < 24, $"expected {expected}, found {actual}");
     }
 }
