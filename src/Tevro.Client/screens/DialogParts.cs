@@ -9,9 +9,16 @@ static class DialogParts
     public const float CardWidth = 880;
     public const float ButtonHeight = 120;
 
-    /// <summary>A full-screen root that dims what is behind it and catches every tap.</summary>
-    public static UiNode Backdrop(Node parent, string name) =>
-        new UiNode(new Node(name, parent)).Stretch().Fill(Theme.Backdrop, catchesInput: true).Add<CanvasGroup>();
+    /// <summary>
+    /// A full-screen root that catches every tap and dims what is behind it, except the status bar:
+    /// that belongs to the system, which no dialog of the app covers.
+    /// </summary>
+    public static UiNode Backdrop(Node parent, string name)
+    {
+        var root = new UiNode(new Node(name, parent)).Stretch().Fill(Color.Clear, catchesInput: true).Add<CanvasGroup>();
+        root.Child("Dim").Stretch(top: Theme.StatusBarHeight).Fill(Theme.Backdrop);
+        return root;
+    }
 
     /// <summary>
     /// A white card centred on the backdrop, as high as its content, and scaled down when that is taller

@@ -57,6 +57,7 @@ public class ScreenshotTests : SignInTestBase
         Assert.True(logo.X < 480 && button.X > 480, $"logo at {logo}, button at {button}");
     }
 
+    /// <summary>The status bar strip above the page stays undimmed, yet a tap on it still meets the dialog.</summary>
     [Fact]
     public void AnAlertWithALongMessage()
     {
@@ -72,6 +73,8 @@ public class ScreenshotTests : SignInTestBase
         Assert.True(card.Rect.Rect.Height < 1920 - 2 * 72, "the card leaves room above and below");
         AssertColour(Theme.Surface, Centre(shot, screen.Host, "Overlay/Alert/Card", dx: 200));
         Assert.True(shot.GetPixel(10, 200).Red < 200, "the backdrop dims the screen behind");
+        AssertColour(Theme.Background, shot.GetPixel(10, 10));
+        Assert.Same(screen.Host.FindNode("Overlay/Alert"), screen.Host.Events().Raycast(new(10, 960 - 10)).Node);
     }
 
     [Fact]
