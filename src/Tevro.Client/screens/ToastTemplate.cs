@@ -3,7 +3,7 @@ using Tevro.UI;
 
 namespace Tevro.Screens;
 
-/// <summary>The toast: a dark pill near the bottom that lets taps through.</summary>
+/// <summary>The toast: a dark pill near the bottom that lets taps through, above any toast still up.</summary>
 public static class ToastTemplate
 {
     public const string NAME = "Toast";
@@ -15,6 +15,7 @@ public static class ToastTemplate
             .Fill(new Color(0.12f, 0.14f, 0.19f, 0.92f), Theme.PillRadius).Column(spacing: 0, padding: 36).FitHeight();
         var message = pill.Child("Message").Text(" ", Theme.Caption + 4, Theme.OnPrimary, TextAnchor.MiddleCenter).Get<Label>();
         message.Wrap = true;
+        root.Add<ToastStack>(stack => { stack.pill = pill.Rect; stack.bottom = 240; });
         root.Add<ToastUI>(toast => toast.messageText = message);
         return root.Get<ToastUI>();
     }

@@ -25,6 +25,31 @@ public class ToastTests
     }
 
     [Fact]
+    public void ToastsShownTogetherStackAndCloseTheGapWhenTheOlderLeaves()
+    {
+        using var ui = new DialogHost();
+        var first = Toast.Show("已通知家長");
+        ui.Host.Advance(1000);
+        var second = Toast.Show("已記錄到班時間");
+        ui.Host.Advance(300);
+
+        var lower = PillBox(first);
+        var upper = PillBox(second);
+        Assert.True(upper.Min.Y > lower.Max.Y, $"the second toast {upper} lies on the first {lower}");
+
+        ui.Host.Advance(2400);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(lower.Min.Y, PillBox(second).Min.Y, 0.5f);
+    }
+
+    /// <summary>The toast's pill in window pixels, y up.</summary>
+    static RectF PillBox(Component toast)
+    {
+        var corners = toast.Node.Find("Pill")!.Rect.GetWorldCorners();
+        return RectF.FromMinMax(new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
+    }
+
+    [Fact]
     public void AToastLetsTapsThrough()
     {
         using var ui = new DialogHost();
