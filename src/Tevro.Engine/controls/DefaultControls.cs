@@ -15,6 +15,9 @@ public static class DefaultControls
     public static readonly Color Divider = Color.FromHex("#E5E7EB");
     public static readonly Color Idle = Color.FromHex("#AEB6C4");
 
+    /// <summary>Room a text input leaves left of its text for the caret.</summary>
+    public const float CaretRoom = 10;
+
     public static Button CreateButton(Node parent, string text, string name = "Button")
     {
         var node = AddSized(parent, name, 360, 112);
@@ -101,14 +104,17 @@ public static class DefaultControls
     {
         var node = AddSized(parent, name, 800, 112);
         AddFieldBackground(node);
+        // The text area reaches a little left of the text, so a caret before the first character shows.
         var area = AddStretched(node, "Text Area");
-        area.Rect.OffsetMin = new Vector2(32, 16);
+        area.Rect.OffsetMin = new Vector2(32 - CaretRoom, 16);
         area.Rect.OffsetMax = new Vector2(-32, -16);
         area.AddComponent<RectMask2D>();
         var placeholder = AddLabel(area, "Placeholder", placeholderText, 40, SecondaryText, TextAnchor.MiddleLeft);
         placeholder.Wrap = false;
+        placeholder.Rect.OffsetMin = new Vector2(CaretRoom, 0);
         var text = AddLabel(area, "Text", "", 40, TextColor, TextAnchor.MiddleLeft);
         text.Wrap = false;
+        text.Rect.OffsetMin = new Vector2(CaretRoom, 0);
         text.RichText = false;
         var field = node.AddComponent<InputField>();
         field.textComponent = text;

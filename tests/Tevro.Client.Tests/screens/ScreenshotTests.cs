@@ -27,6 +27,38 @@ public class ScreenshotTests : SignInTestBase
     }
 
     [Fact]
+    public void TheFieldsWithTextAndCaret()
+    {
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
+        screen.Type("Account", "abc");
+        ScreenshotFiles.Save(screen.Host, "account-caret");
+        var account = screen.Form.accountInputField!.textComponent!;
+        float advance = SkiaTextLayer.Shared.MeasureWidth("abc", account.FontSize, account.Bold);
+        Assert.True(account.Node.Find("Caret")!.Rect.AnchoredPosition.X > advance, "the caret stands on the c");
+        screen.Host.Tap("Password");
+        ScreenshotFiles.Save(screen.Host, "password-empty-caret");
+        screen.Host.Type("teacher1234");
+
+        ScreenshotFiles.Save(screen.Host, "password-caret");
+
+        Assert.True(screen.Form.passwordInputField!.CaretVisible);
+    }
+
+    [Fact]
+    public void TwoToastsAtOnce()
+    {
+        using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
+        Toast.Show("已通知家長");
+        screen.Host.Advance(500);
+        Toast.Show("已記錄到班時間");
+        screen.Host.Advance(500);
+
+        ScreenshotFiles.Save(screen.Host, "two-toasts");
+
+        Assert.Equal(2, screen.Host.Scene.FindAll<Tevro.UI.ToastUI>().Count);
+    }
+
+    [Fact]
     public void TheCoverWhileTheStoredCredentialsAreTried()
     {
         Server.On(SignInScript.CHECK, ScriptedResponse.Json("{\"success\":true}").After(TimeSpan.FromSeconds(2)));

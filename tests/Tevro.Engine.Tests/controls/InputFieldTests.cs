@@ -222,4 +222,118 @@ public class InputFieldTests : IDisposable
         ui.Host.Release();
         Assert.Equal(3, field.caretPosition);
     }
+
+    // The fixed measurer makes each latin letter 20 wide at size 40, so "abc" ends at 60.
+    [Theory]
+    [InlineData("abc", 0, "after", 60f)]
+    [InlineData("abc", 3, "before", 0f)]
+    [InlineData("abc", 1, "on", 40f)]
+    [InlineData("", 0, "before", 0f)]
+    public void TheCaretKeepsClearOfTheGlyphsAtEitherEnd(string typed, int stepsBack, string where, float boundary)
+    {
+        Focus();
+        ui.Host.Type(typed);
+        for (int i = 0; i < stepsBack; i++) ui.Host.Key(Key.Left);
+        ui.Host.RunFrames(1);
+
+        var (left, right) = CaretSpan();
+        switch (where)
+        {
+            case "after": Assert.True(left > boundary, $"the caret [{left}, {right}] stands on the glyph ending at {boundary}"); break;
+            case "before": Assert.True(right < boundary, $"the caret [{left}, {right}] stands on the glyph starting at {boundary}"); break;
+            default: Assert.Equal(boundary, (left + right) / 2, 2); break;
+        }
+        var area = field.textComponent!.Node.Parent!.Rect.GetWorldCorners();
+        var caret = field.textComponent.Node.Find("Caret")!.Rect.GetWorldCorners();
+        Assert.True(caret[0].X >= area[0].X, "the text area clips the caret");
+    }
+
+    [Fact]
+    public void TheCaretOfAnEmptyFieldStandsClearOfThePlaceholder()
+    {
+        Focus();
+        ui.Host.RunFrames(1);
+
+        float caretRight = field.textComponent!.Node.Find("Caret")!.Rect.GetWorldCorners()[2].X;
+        float hintLeft = field.placeholder!.Rect.GetWorldCorners()[0].X;
+        Assert.True(caretRight < hintLeft, $"the caret ends at {caretRight}, the placeholder starts at {hintLeft}");
+        Assert.Equal(field.textComponent.Rect.GetWorldCorners()[0].X, hintLeft, 2);
+    }
+
+    [Fact]
+    public void APasswordMaskedWithCirclesShowsSmallSpacedDotsAndTheCaretAfterThem()
+    {
+        field.contentType = ContentType.Password;
+        field.asteriskChar = '\u25CF';
+        Focus();
+        ui.Host.Type("abcd");
+        ui.Host.RunFrames(1);
+
+        var label = field.textComponent!;
+        Assert.False(label.Enabled, "the label's own full-width circles are not drawn");
+        var dots = Dots();
+        Assert.Equal(4, dots.Count);
+        for (int i = 0; i < dots.Count; i++)
+        {
+            Assert.True(dots[i].Width < label.FontSize / 2, $"dot {i} is {dots[i].Width} wide");
+            Assert.Equal(dots[i].Width, dots[i].Height, 2);
+            if (i > 0) Assert.True(dots[i].X - dots[i - 1].XMax > dots[i].Width / 2, $"dots {i - 1} and {i} nearly touch");
+        }
+        Assert.True(WorldBox(field.textComponent!.Node.Find("Caret")!).X > dots[^1].XMax, "the caret stands on the last dot");
+
+        field.asteriskChar = '*';
+        ui.Host.RunFrames(1);
+        Assert.True(label.Enabled);
+        Assert.Empty(Dots());
+        Assert.Equal("****", label.Text);
+    }
+
+    [Fact]
+    public void ALongPasswordDrawsOnlyTheDotsInView()
+    {
+        field.contentType = ContentType.Password;
+        field.asteriskChar = '\u25CF';
+        Focus();
+        ui.Host.Type(new string('x', 300));
+        ui.Host.RunFrames(1);
+
+        var dots = Dots();
+        Assert.InRange(dots.Count, 10, 100);
+        var caret = WorldBox(field.textComponent!.Node.Find("Caret")!);
+        var area = WorldBox(field.textComponent.Node.Parent!);
+        Assert.True(caret.X > dots[^1].XMax && caret.XMax <= area.XMax + 0.01f, $"caret {caret}, last dot {dots[^1]}, area {area}");
+    }
+
+    /// <summary>The caret's left and right edges in the label's layout space (from its left edge).</summary>
+    (float Left, float Right) CaretSpan()
+    {
+        var caret = field.textComponent!.Node.Find("Caret")!.Rect;
+        float left = caret.AnchoredPosition.X;
+        return (left, left + caret.SizeDelta.X);
+    }
+
+    /// <summary>The dots shown, in world space, left to right.</summary>
+    List<RectF> Dots()
+    {
+        var found = new List<RectF>();
+        Collect(field.textComponent!.Node, found);
+        return found.OrderBy(r => r.X).ToList();
+    }
+
+    static RectF WorldBox(Node node)
+    {
+        var c = node.Rect.GetWorldCorners();
+        return RectF.FromMinMax(new(c[0].X, c[0].Y), new(c[2].X, c[2].Y));
+    }
+
+    static void Collect(Node node, List<RectF> found)
+    {
+        foreach (var child in node.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.Name != "Caret" && child.Name != "Selection" && child.GetComponent<Image>() is { } image && image.CornerRadius > 0)
+                found.Add(WorldBox(child));
+            Collect(child, found);
+        }
+    }
 }

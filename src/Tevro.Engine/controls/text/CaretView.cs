@@ -4,13 +4,19 @@ namespace Tevro.Engine;
 
 /// <summary>
 /// Draws a text input's caret and selection over its label: image nodes made under the label on
-/// first use, a blinking caret, one highlight box per selected line, and in a one-line input the
-/// text slid sideways so the caret stays in view.
+/// first use, a blinking caret, one highlight box per selected line, a masked text's dots, and in a
+/// one-line input the text slid sideways so the caret stays in view. The caret keeps clear of the
+/// glyphs: after the last one it stands a small gap beyond its advance, before the first one a gap
+/// ahead of it (in the room the field leaves there), between two it is centred on their boundary.
 /// </summary>
 public sealed class CaretView
 {
+    /// <summary>Gap between the caret and the text it ends or starts, of the font size.</summary>
+    public const float Gap = 0.07f;
+
     Node? caret;
     readonly List<Node> selection = new();
+    readonly MaskDots dots = new();
     double shownSince;
     float scrollX;
 
@@ -22,12 +28,19 @@ public sealed class CaretView
 
     public void Place(InputField field, Label label, TextEditor editor, bool focused)
     {
-        var geometry = new TextGeometry(label);
-        var at = geometry.CaretAt(editor.ToDisplayIndex(editor.CaretPosition));
-        if (field.lineType == LineType.SingleLine && focused) KeepInView(label, at.X, field.caretWidth);
+        float cell = MaskDots.CellWidth(field, editor, label);
+        var geometry = new TextGeometry(label, cell);
+        int length = label.Text.Length, index = editor.ToDisplayIndex(editor.CaretPosition);
+        var at = geometry.CaretAt(index);
+        float caretWidth = field.caretWidth, left = CaretLeft(at.X, index, length, label.FontSize, caretWidth);
+        if (field.lineType == LineType.SingleLine && focused)
+        {
+            float endRight = CaretLeft(geometry.CaretAt(length).X, length, length, label.FontSize, caretWidth) + caretWidth;
+            KeepInView(label, left, left + caretWidth, endRight);
+        }
 
         if (caret == null || caret.IsDestroyed) caret = Adopt(label.Node) ?? MakeBox(label.Node, "Caret", field.caretColor);
-        SetBox(caret, at.X - field.caretWidth / 2, at.Top, field.caretWidth, at.Height);
+        SetBox(caret, left, at.Top, caretWidth, at.Height);
         var image = caret.GetComponent<Image>();
         if (image != null && image.Color != field.caretColor) image.Color = field.caretColor;
         Blink(focused && !editor.HasSelection, field.caretBlinkRate, field.Host);
@@ -48,6 +61,34 @@ public sealed class CaretView
         for (int i = used; i < selection.Count; i++)
             if (!selection[i].IsDestroyed && selection[i].ActiveSelf) selection[i].SetActive(false);
         selection.RemoveAll(n => n.IsDestroyed);
+
+        var (first, last) = cell > 0 && field.lineType == LineType.SingleLine ? ShownCells(label, geometry.CaretAt(0).X, cell, length) : (0, length);
+        dots.Place(label, geometry, cell > 0, first, last);
+    }
+
+    static float CaretLeft(float x, int index, int length, float fontSize, float width)
+    {
+        float gap = fontSize * Gap;
+        if (index <= 0) return x - gap - width;
+        return index >= length ? x + gap : x - width / 2;
+    }
+
+    // The characters whose cells lie in the part of a one-line label its parent shows: a long masked
+    // text needs no dot for what is scrolled away.
+    static (int First, int Last) ShownCells(Label label, float x0, float cell, int length)
+    {
+        var parent = label.Node.Parent?.Rect.Rect;
+        if (parent == null) return (0, length);
+        float from = -LeftInParent(label), to = from + parent.Value.Width;
+        int first = Math.Clamp((int)MathF.Floor((from - x0) / cell), 0, length);
+        int last = Math.Clamp((int)MathF.Ceiling((to - x0) / cell), first, length);
+        return (first, last);
+    }
+
+    static float LeftInParent(Label label)
+    {
+        var parent = label.Node.Parent?.Rect.Rect;
+        return label.Rect.LocalPosition.X + label.Rect.Rect.X - (parent?.X ?? 0);
     }
 
     void Blink(bool visible, float rate, Host? host)
@@ -61,17 +102,22 @@ public sealed class CaretView
         if (caret.ActiveSelf != visible) caret.SetActive(visible);
     }
 
-    void KeepInView(Label label, float caretX, float caretWidth)
+    // Slides the label so the caret box [left, right] (label space) lies inside its parent, and no
+    // further than the text's end needs.
+    void KeepInView(Label label, float left, float right, float endRight)
     {
-        var area = label.Node.Parent?.Rect.Rect ?? label.Rect.Rect;
-        float width = area.Width;
+        var area = label.Node.Parent?.Rect.Rect;
+        float width = area?.Width ?? 0;
         if (width <= 0) return;
-        float shown = caretX - scrollX;
-        if (shown > width - caretWidth) scrollX = caretX - width + caretWidth;
-        else if (shown < 0) scrollX = caretX;
-        scrollX = Math.Max(0, scrollX);
+        // Where the label's left edge stands in its parent when not slid.
+        float rest = LeftInParent(label) + scrollX;
+        float before = scrollX;
+        if (rest - scrollX + right > width) scrollX = rest + right - width;
+        else if (rest - scrollX + left < 0) scrollX = left;
+        scrollX = Math.Clamp(scrollX, 0, Math.Max(0, rest + endRight - width));
+        if (scrollX == before) return;
         var position = label.Rect.AnchoredPosition;
-        if (position.X != -scrollX) label.Rect.AnchoredPosition = new Vector2(-scrollX, position.Y);
+        label.Rect.AnchoredPosition = new Vector2(position.X + before - scrollX, position.Y);
     }
 
     // A copy of an input brings its template's caret and selection boxes along: reuse them.

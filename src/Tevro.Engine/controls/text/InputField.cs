@@ -352,7 +352,7 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
         var r = label.Rect.Rect;
         // Into the label's layout space: from its top-left corner, y down.
         var point = new Vector2(local.X - r.X, r.YMax - local.Y);
-        int displayIndex = new TextGeometry(label).IndexAt(point);
+        int displayIndex = new TextGeometry(label, MaskDots.CellWidth(this, Editor, label)).IndexAt(point);
         return Editor.FromDisplayIndex(displayIndex);
     }
 }

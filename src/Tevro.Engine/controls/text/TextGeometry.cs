@@ -3,19 +3,22 @@ namespace Tevro.Engine;
 /// <summary>
 /// Where characters of a label's shown text lie, in the label's layout space (from its top-left
 /// corner, y down): the caret's place before a character, the boxes of a selected range, and the
-/// character nearest a point.
+/// character nearest a point. With a cell width every character takes that width (a masked text
+/// drawn as dots); the label's layout still gives the lines.
 /// </summary>
 public readonly struct TextGeometry
 {
     readonly Label label;
     readonly TextLayoutResult layout;
     readonly ITextMeasurer measurer;
+    readonly float cell;
 
-    public TextGeometry(Label label)
+    public TextGeometry(Label label, float cellWidth = 0)
     {
         this.label = label;
         measurer = TextMeasurers.For(label.Node);
         layout = label.GetLayout();
+        cell = cellWidth;
     }
 
     public CaretPlace CaretAt(int index)
@@ -83,9 +86,17 @@ public readonly struct TextGeometry
         return start;
     }
 
-    float LineX(TextLine line) => line.Runs.Count > 0 ? line.Runs[0].X : AlignedX(0);
+    float LineX(TextLine line)
+    {
+        if (cell > 0) return AlignedX(Measure(line.Text, line.Text.Length));
+        return line.Runs.Count > 0 ? line.Runs[0].X : AlignedX(0);
+    }
 
-    float Measure(string text, int count) => count <= 0 ? 0 : measurer.MeasureWidth(text.AsSpan(0, count), label.FontSize, label.Bold);
+    float Measure(string text, int count)
+    {
+        if (count <= 0) return 0;
+        return cell > 0 ? count * cell : measurer.MeasureWidth(text.AsSpan(0, count), label.FontSize, label.Bold);
+    }
 
     float AlignedX(float width)
     {
