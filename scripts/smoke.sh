@@ -94,14 +94,14 @@ trap 'kill "$server" 2>/dev/null; wait "$server" 2>/dev/null; rm -rf "$work"' EX
 for _ in $(seq 1 200); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
 home="$work/home.png"
 
-# The client keeps its stored credentials in a folder of its own here. A click is a press and a
-# release in separate polls of the window, as a hand would make it.
+# The client keeps its stored credentials in a folder of its own here. The click is a quick one (its
+# press and release reach the window together), which must still focus the field.
 XDG_CONFIG_HOME="$work/config" timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   dotnet "$1" --server "$2" --screenshot "$3" --after 12000 & client=$!
   for _ in $(seq 1 60); do win=$(xdotool search --name Tevro 2>/dev/null | head -1); [ -n "$win" ] && break; sleep 0.5; done
   [ -n "$win" ] || exit 1
   sleep 2
-  xdotool mousemove --window "$win" 270 544; sleep 0.2; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.3
+  xdotool mousemove --window "$win" 270 544; sleep 0.2; xdotool mousedown 1 mouseup 1; sleep 0.3
   xdotool type --delay 40 teacher01; xdotool key Tab; sleep 0.2
   xdotool type --delay 40 teacher1234; sleep 0.2; xdotool key Return
   wait "$client"' smoke "$dll" "http://127.0.0.1:$port" "$home" || { echo "smoke: the signed-in run failed"; exit 1; }

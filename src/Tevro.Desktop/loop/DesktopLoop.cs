@@ -13,7 +13,8 @@ namespace Tevro.Desktop;
 public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
 {
     readonly FramePacer pacer = new();
-    readonly RaylibInputReader reader = new();
+    readonly InputSnapshot poll = new();
+    readonly InputReader reader = new();
     readonly InputBatch batch = new();
     readonly FrameSnapshot shown = new();
 
@@ -29,11 +30,12 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         {
             double now = sinceStart.Elapsed.TotalSeconds;
             batch.Clear();
-            reader.Read(batch, window.PixelScale);
+            RaylibInputState.Read(poll, window.PixelScale);
+            reader.Read(poll, batch);
             if (!batch.IsEmpty)
             {
                 source.Input(batch);
-                pacer.Invalidate();
+                pacer.InputArrived();
             }
 
             if (source.HasUrgentWork) pacer.Invalidate();

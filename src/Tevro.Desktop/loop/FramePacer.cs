@@ -5,10 +5,12 @@ namespace Tevro.Desktop;
 /// interval, and otherwise how long the loop may sleep before it looks at input and timers again.
 /// While frames keep coming out identical (an animation of something hidden), frames slow down to
 /// the quiet interval until input or a visible change. Input is looked at every idle poll, half as
-/// often once nothing has happened for a while. Times are seconds on the loop's clock.
+/// often once nothing has happened for a while, and every active poll for a moment after input came
+/// (short enough that the press and the release of a quick second click fall into different polls).
+/// Times are seconds on the loop's clock.
 /// </summary>
 public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1,
-    double restingPoll = 1 / 30.0)
+    double restingPoll = 1 / 30.0, double activePoll = 1 / 125.0)
 {
     /// <summary>Identical frames in a row after which frames slow down.</summary>
     public const int QuietAfter = 12;
@@ -16,9 +18,12 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
     /// <summary>Seconds without input or other outside change after which polling slows down.</summary>
     public const double RestAfter = 2;
 
+    /// <summary>Seconds after input during which polls come at the active rate (a double click's span).</summary>
+    public const double ActiveFor = 1;
+
     double lastFrame = double.NegativeInfinity;
-    double lastActivity;
-    bool pending = true, invalidated;
+    double lastActivity, lastInput = double.NegativeInfinity;
+    bool pending = true, invalidated, inputArrived;
     int unchangedFrames;
 
     public double FrameInterval => frameInterval;
@@ -33,6 +38,13 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
         unchangedFrames = 0;
     }
 
+    /// <summary>Input came: draw again soon, and poll at the active rate for a while.</summary>
+    public void InputArrived()
+    {
+        inputArrived = true;
+        Invalidate();
+    }
+
     /// <summary>
     /// True when a frame should run now; otherwise <paramref name="sleep"/> is how long to wait
     /// before the next check.
@@ -45,6 +57,11 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
             lastActivity = now;
             invalidated = false;
         }
+        if (inputArrived)
+        {
+            lastInput = now;
+            inputArrived = false;
+        }
         if (sourceWantsFrame) pending = true;
         double earliest = lastFrame + (IsQuiet ? quietInterval : frameInterval);
         if (pending && now >= earliest)
@@ -52,7 +69,8 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
             sleep = 0;
             return true;
         }
-        double wake = now + (now - lastActivity > RestAfter ? restingPoll : idlePoll);
+        double poll = now - lastInput < ActiveFor ? activePoll : now - lastActivity > RestAfter ? restingPoll : idlePoll;
+        double wake = now + poll;
         if (pending) wake = Math.Min(wake, earliest);
         if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + frameInterval));
         sleep = Math.Max(0, wake - now);

@@ -38,6 +38,28 @@ public class FramePacerTests
     }
 
     [Fact]
+    public void InputBringsFastPollingForAMoment()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.02, restingPoll: 0.04, activePoll: 0.005);
+        Assert.True(pacer.ShouldDraw(0, false, null, out _));
+        pacer.Drawn(0);
+        pacer.InputArrived();
+        Assert.True(pacer.ShouldDraw(1, false, null, out _));
+        pacer.Drawn(1);
+        Assert.False(pacer.ShouldDraw(1 + FramePacer.ActiveFor / 2, false, null, out double sleep));
+        Assert.Equal(0.005, sleep, 6);
+        Assert.False(pacer.ShouldDraw(1 + FramePacer.ActiveFor + 0.1, false, null, out sleep));
+        Assert.Equal(0.02, sleep, 6);
+
+        // Other outside changes (a due timer, a resize) do not speed polling up.
+        pacer.Invalidate();
+        Assert.True(pacer.ShouldDraw(5, false, null, out _));
+        pacer.Drawn(5);
+        Assert.False(pacer.ShouldDraw(5.1, false, null, out sleep));
+        Assert.Equal(0.02, sleep, 6);
+    }
+
+    [Fact]
     public void ADueTimerWakesTheLoopAndThenDraws()
     {
         var pacer = Settled();
