@@ -16,8 +16,9 @@ public static class DialogTemplates
         defaultUI.alertUI = Find<AlertUI>(scene, AlertTemplate.NAME) ?? AlertTemplate.Build(scene.Templates);
         defaultUI.confirmUI = Find<ConfirmUI>(scene, ConfirmTemplate.NAME) ?? ConfirmTemplate.Build(scene.Templates);
         defaultUI.toastUI = Find<ToastUI>(scene, ToastTemplate.NAME) ?? ToastTemplate.Build(scene.Templates);
-        defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);
         defaultUI.datePickerUI = Find<DatePickerUI>(scene, DatePickerTemplate.NAME) ?? DatePickerTemplate.Build(scene.Templates);
+        defaultUI.timePickerUI = Find<TimePickerUI>(scene, TimePickerTemplate.NAME) ?? TimePickerTemplate.Build(scene.Templates);
+        defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);
     }
 
     static T? Find<T>(Scene scene, string name) where T : Component =>

@@ -15,16 +15,18 @@ public class DefaultUI : Component
     public AlertUI? alertUI;
     public ConfirmUI? confirmUI;
     public ToastUI? toastUI;
-    public TodoItemPickerUI? todoItemPickerUI;
     public DatePickerUI? datePickerUI;
+    public TimePickerUI? timePickerUI;
+    public TodoItemPickerUI? todoItemPickerUI;
 
     protected override void Awake()
     {
         if (alertUI != null) Alert.Template = alertUI;
         if (confirmUI != null) Confirm.Template = confirmUI;
         if (toastUI != null) Toast.Template = toastUI;
-        if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
         if (datePickerUI != null) DatePicker.Template = datePickerUI;
+        if (timePickerUI != null) TimePicker.Template = timePickerUI;
+        if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
     }
 
     protected override void Start()
@@ -32,7 +34,7 @@ public class DefaultUI : Component
         if (!isInit) return;
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
-        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, todoItemPickerUI })
+        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, timePickerUI, todoItemPickerUI })
         {
             if (template == null) continue;
             Objects.Destroy(Objects.Instantiate(template.Node, overlay));

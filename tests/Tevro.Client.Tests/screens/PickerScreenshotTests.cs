@@ -47,6 +47,20 @@ public class PickerScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
     }
 
     [Fact]
+    public void TheTimePickerPresetToAnAfternoonArrival()
+    {
+        using var ui = new DialogHost(SkiaTextLayer.Shared);
+        var picker = TimePicker.Show(new DateTime(1, 1, 1, 15, 2, 0), null);
+        ui.Host.Advance(300);
+
+        ScreenshotFiles.Save(ui.Host, "time-picker");
+
+        var band = ui.Host.FindNode("Overlay/TimePicker/Sheet/Wheels/Band").Rect.GetWorldCorners();
+        var wheel = picker.scrollViewHour!.Rect.GetWorldCorners();
+        Assert.True(band[1].Y < wheel[1].Y && band[0].Y > wheel[0].Y, "the band sits inside the wheels' height");
+    }
+
+    [Fact]
     public void TheStepLineThroughFourMarkersWithTheSecondReached()
     {
         using var row = new StepLineRow(SkiaTextLayer.Shared, 120, 380, 640, 900);

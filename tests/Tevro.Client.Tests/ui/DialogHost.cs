@@ -19,6 +19,7 @@ sealed class DialogHost : IDisposable
         Alert.Template = AlertTemplate;
         Confirm.Template = ConfirmTemplate;
         Toast.Template = ToastTemplate;
+        TimePicker.Template = TimePickerTemplate.Build(Host.Scene.Templates);
         TodoItemPicker.Template = TodoItemPickerTemplate.Build(Host.Scene.Templates);
         DatePickerTemplate = Tevro.Screens.DatePickerTemplate.Build(Host.Scene.Templates);
         DatePicker.Template = DatePickerTemplate;

@@ -81,7 +81,7 @@ public class TodoItemPickerTests
 
         if (how == "cancel") ui.Host.Tap($"{PICKER}/Sheet/Buttons/CancelButton");
         else if (how == "escape") ui.Host.Key(Key.Escape);
-        else TapAt(ui.Host, new Vector2(270, 120));
+        else ui.Host.TapAt(new Vector2(270, 120));
         ui.Host.Advance(300);
 
         Assert.True(picker.IsDestroyed);
@@ -111,17 +111,6 @@ public class TodoItemPickerTests
         Assert.Empty(picker.items);
         Assert.Equal(0, picker.content!.ChildCount);
         Assert.True(picker.Node.ActiveInHierarchy);
-    }
-
-    /// <summary>A tap at a window point (pixels from the top left).</summary>
-    static void TapAt(HeadlessHost host, Vector2 at)
-    {
-        var events = host.Events();
-        events.QueuePointerMove(at.X, at.Y);
-        events.QueuePointerDown(at.X, at.Y);
-        host.Step();
-        events.QueuePointerUp(at.X, at.Y);
-        host.Step();
     }
 
     static TodoData Definition(int id, string name)
