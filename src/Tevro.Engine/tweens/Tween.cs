@@ -229,8 +229,8 @@ public abstract class Tween
     static T Register<T>(T tween) where T : Tween
     {
         var host = Host.Current ?? throw new InvalidOperationException("no host is running");
+        // A running tween keeps its host's frames coming by itself; no mark, as a target set next may move it to another host.
         host.Tweens.Add(tween);
-        host.MarkDirty();
         return tween;
     }
 }

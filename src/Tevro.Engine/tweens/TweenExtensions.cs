@@ -36,8 +36,7 @@ public static class TweenExtensions
     {
         tween.Target = target;
         // The tween plays in the frames of its target's host.
-        if (target != null && Objects.HostOf(target) is { } host && tween.runner is { } runner && runner.MoveTo(tween, host.Tweens))
-            host.MarkDirty();
+        if (target != null && Objects.HostOf(target) is { } host) tween.runner?.MoveTo(tween, host.Tweens);
         return tween;
     }
 
