@@ -8,7 +8,8 @@ namespace Tevro.Desktop;
 
 /// <summary>
 /// The window's main loop: reads input, lets the frame source run a frame when one is needed,
-/// rasterizes it with Skia and presents it; sleeps while nothing changes.
+/// rasterizes it with Skia and presents it; sleeps while nothing changes, waking now and then to show
+/// the last picture again.
 /// </summary>
 public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
 {
@@ -17,6 +18,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     readonly InputReader reader = new();
     readonly InputBatch batch = new();
     readonly FrameSnapshot shown = new();
+    readonly RepaintClock repaint = new();
 
     /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
     public void Run(Stopwatch sinceStart, CancellationToken stop = default)
@@ -44,10 +46,15 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             bool minimized = Raylib.IsWindowMinimized();
             if (minimized && lastWidth > 0) (width, height) = (lastWidth, lastHeight);
             if (width != lastWidth || height != lastHeight) pacer.Invalidate();
-            // Gaining or losing focus, or coming back from minimized, shows the frame again.
-            if (Raylib.IsWindowFocused() != focused || minimized != wasMinimized)
+            // Regaining focus often means the window was uncovered: show the last picture again.
+            if (Raylib.IsWindowFocused() != focused)
             {
-                focused = Raylib.IsWindowFocused();
+                focused = !focused;
+                if (focused) repaint.Request();
+            }
+            // Frames run while minimized were not shown, so coming back draws a fresh one.
+            if (minimized != wasMinimized)
+            {
                 wasMinimized = minimized;
                 shown.Reset();
                 pacer.Invalidate();
@@ -57,6 +64,16 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
 
             if (!pacer.ShouldDraw(now, source.WantsFrame, source.NextWakeTime, out double sleep))
             {
+                if (!minimized && presenter.HasFrame && repaint.IsDue(now))
+                {
+                    // The last picture again, neither rasterized nor uploaded anew.
+                    Raylib.BeginDrawing();
+                    presenter.Draw(window.ScreenWidth, window.ScreenHeight);
+                    Raylib.EndDrawing();   // swaps and polls input
+                    repaint.Presented(now);
+                    continue;
+                }
+                if (!minimized && presenter.HasFrame) sleep = Math.Min(sleep, repaint.SecondsUntilDue(now));
                 // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
                 if (sleep > 0) Thread.Sleep((int)Math.Ceiling(sleep * 1000));
                 Raylib.PollInputEvents();
@@ -87,6 +104,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             presenter.Present(window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
             Raylib.EndDrawing();   // swaps and polls input
+            repaint.Presented(now);
 
             if (firstFrame)
             {

@@ -6,7 +6,8 @@ namespace Tevro.Desktop;
 
 /// <summary>
 /// Shows a Skia CPU frame in the window: the frame's pixels are uploaded into a GPU texture of the
-/// same size and drawn one to one over the whole window.
+/// same size and drawn one to one over the whole window. The texture keeps the last frame, so it can
+/// be shown again without drawing or uploading anything.
 /// </summary>
 public sealed class FramePresenter : IDisposable
 {
@@ -14,6 +15,9 @@ public sealed class FramePresenter : IDisposable
     bool hasTexture;
 
     public SKBitmap? Frame { get; private set; }
+
+    /// <summary>A frame was uploaded and can be shown again.</summary>
+    public bool HasFrame { get; private set; }
 
     /// <summary>The bitmap to draw the next frame into, remade when the window's pixel size changed.</summary>
     public SKBitmap Target(int width, int height)
@@ -26,6 +30,7 @@ public sealed class FramePresenter : IDisposable
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         hasTexture = true;
+        HasFrame = false;
         return Frame;
     }
 
@@ -34,6 +39,14 @@ public sealed class FramePresenter : IDisposable
     {
         if (Frame == null || !hasTexture) return;
         Raylib.UpdateTexture(texture, (void*)Frame.GetPixels());
+        HasFrame = true;
+        Draw(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws the last uploaded frame again; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        if (Frame == null || !HasFrame) return;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         // The frame holds premultiplied colours.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -46,6 +59,7 @@ public sealed class FramePresenter : IDisposable
     {
         if (hasTexture) Raylib.UnloadTexture(texture);
         hasTexture = false;
+        HasFrame = false;
         Frame?.Dispose();
         Frame = null;
     }
