@@ -54,7 +54,7 @@ public static class ServerApp
         var app = Build(options);
         await InitializeAsync(app, options);
         await app.StartAsync();
-        app.Services.GetRequiredService<RsaKeyPool>().Refill();
+        app.Services.GetRequiredService<RsaKeyPool>().Start();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ServerHandle(app, address, ownedDirectory);
     }
@@ -74,7 +74,7 @@ public static class ServerApp
         var settings = builder.Configuration.GetSection("Tevro").Get<SessionSettings>() ?? new SessionSettings();
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(new ServerClock());
-        builder.Services.AddSingleton<RsaKeyPool>();
+        builder.Services.AddSingleton(_ => new RsaKeyPool());
         builder.Services.AddSingleton(target);
         builder.Services.AddDbContextPool<TevroDb>(target.Configure);
         builder.Services.AddScoped<OneTimeKeys>();

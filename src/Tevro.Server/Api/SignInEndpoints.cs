@@ -12,11 +12,12 @@ public static class SignInEndpoints
         api.MapGet("check", async (TevroDb db) =>
             await db.Database.CanConnectAsync() ? Answers.Ok() : Answers.Refuse(503, 503, "伺服器暫時無法使用。"));
 
-        api.MapGet("key", async (OneTimeKeys keys) =>
+        api.MapGet("key", async (HttpContext http, OneTimeKeys keys) =>
         {
-            await keys.PurgeExpiredAsync();
-            var (id, key) = await keys.IssueAsync();
-            return Answers.Ok(new { success = true, id, key });
+            var issued = await keys.IssueAsync(AddressOf(http), http.RequestAborted);
+            if (issued is not { } key)
+                return Refusal(SignInResult.TooManyAttempts);
+            return Answers.Ok(new { success = true, id = key.Id, key = key.PublicKey });
         });
 
         api.MapPost("u/login", async (HttpContext http, SignInService signIn) =>
@@ -30,7 +31,7 @@ public static class SignInEndpoints
                 fields.Text("fcmToken"),
                 fields.Text("uid"),
                 fields.Text("loginToken"),
-                http.Connection.RemoteIpAddress?.ToString() ?? "unknown");
+                AddressOf(http));
             var result = await signIn.SignInAsync(request);
             if (result.Succeeded)
                 return Answers.Ok(new { success = true, token = result.Token });
@@ -40,8 +41,13 @@ public static class SignInEndpoints
                     success = false, code = result.Code, message = result.Message,
                     loginToken = result.LoginToken, isLoggedIn = result.IsLoggedIn,
                 });
-            // A refusal is still an answer the client reads, so it keeps the status 200.
-            return Answers.Ok(new { success = false, code = result.Code, message = result.Message });
+            return Refusal(result);
         });
     }
+
+    // A refusal is still an answer the client reads, so it keeps the status 200.
+    private static IResult Refusal(SignInResult result) =>
+        Answers.Ok(new { success = false, code = result.Code, message = result.Message });
+
+    private static string AddressOf(HttpContext http) => http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 }

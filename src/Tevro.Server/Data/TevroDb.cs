@@ -63,6 +63,7 @@ public class TevroDb(DbContextOptions<TevroDb> options) : DbContext(options)
         model.Entity<DeviceSession>().HasIndex(s => s.UserId);
         model.Entity<DeviceSession>().HasOne<User>().WithMany().HasForeignKey(s => s.UserId);
         model.Entity<KnownDevice>().HasKey(d => new { d.UserId, d.Uid });
+        model.Entity<OneTimeKey>().HasIndex(k => new { k.Address, k.ExpiresAt });
         model.Entity<TakeoverTicket>().HasIndex(t => t.TicketHash).IsUnique();
         model.Entity<SignInFailure>().HasIndex(f => new { f.Key, f.At });
         model.Entity<StoredImage>().HasKey(i => i.Path);

@@ -6,22 +6,41 @@ using Tevro.Server.Data.Entities;
 
 namespace Tevro.Server.Security;
 
-/// <summary>2048-bit RSA keys handed out for one sign-in each; the private half waits in the database.</summary>
+/// <summary>2048-bit RSA keys handed out for one sign-in each; the private half waits in the database with the address it went to.</summary>
 public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings settings, RsaKeyPool pool)
 {
-    public async Task<(string Id, string PublicKey)> IssueAsync()
+    /// <summary>
+    /// A key from the pool, or null when this address already holds as many unused keys as it may:
+    /// one address cannot take the keys everyone else is waiting for.
+    /// </summary>
+    public async Task<(string Id, string PublicKey)?> IssueAsync(string address, CancellationToken cancel)
     {
-        var (privateKey, publicKey) = pool.Take();
+        var now = clock.NowMs;
+        if (await OpenKeysAsync(address, now) >= settings.MaxOpenKeysPerAddress)
+            return null;
+        await PurgeExpiredAsync(now);
+        var pair = await pool.TakeAsync(cancel);
+        await using var transaction = await SerialTransaction.BeginAsync(db, "key:" + address);
+        if (await OpenKeysAsync(address, now) >= settings.MaxOpenKeysPerAddress)
+        {
+            pool.Return(pair);
+            return null;
+        }
         var key = new OneTimeKey
         {
             Id = Secrets.NewId(),
-            PrivateKey = privateKey,
-            ExpiresAt = clock.NowMs + settings.KeyLifetimeMinutes * 60_000L,
+            Address = address,
+            PrivateKey = pair.PrivateKey,
+            ExpiresAt = now + settings.KeyLifetimeMinutes * 60_000L,
         };
         db.OneTimeKeys.Add(key);
-        await db.SaveChangesAsync();
-        return (key.Id, Convert.ToBase64String(publicKey));
+        await db.SaveChangesAsync(cancel);
+        await transaction.CommitAsync(cancel);
+        return (key.Id, Convert.ToBase64String(pair.PublicKey));
     }
+
+    private Task<int> OpenKeysAsync(string address, long now) =>
+        db.OneTimeKeys.CountAsync(k => k.Address == address && k.ExpiresAt >= now);
 
     /// <summary>Takes the key out of the database, so that it works once. Null: no such usable key.</summary>
     public async Task<byte[]?> TakeAsync(string id)
@@ -35,11 +54,7 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         return removed == 0 || key.ExpiresAt < now ? null : key.PrivateKey;
     }
 
-    public Task PurgeExpiredAsync()
-    {
-        var now = clock.NowMs;
-        return db.OneTimeKeys.Where(k => k.ExpiresAt < now).ExecuteDeleteAsync();
-    }
+    private Task PurgeExpiredAsync(long now) => db.OneTimeKeys.Where(k => k.ExpiresAt < now).ExecuteDeleteAsync();
 
     /// <summary>The plaintext, or null when the ciphertext does not decrypt with this key.</summary>
     public static string? Decrypt(byte[] privateKey, string cipherBase64)

@@ -1,47 +1,71 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
+using System.Threading.Channels;
 
 namespace Tevro.Server.Security;
 
 /// <summary>
-/// A few 2048-bit key pairs made ahead of time, so "key" answers without waiting for prime search.
-/// Keys in the pool have not been handed out yet, so losing them with the process loses nothing.
+/// 2048-bit key pairs made ahead by a few background workers, so that "key" answers without a prime
+/// search and a flood of "key" calls can use at most those workers' share of the machine (a quarter of
+/// its cores by default): callers beyond the ready keys wait for the next one without holding a
+/// thread. Keys in the pool have not been handed out yet, so losing them with the process loses nothing.
 /// </summary>
-public sealed class RsaKeyPool
+public sealed class RsaKeyPool : IDisposable
 {
-    private const int Target = 4;
-    private readonly ConcurrentQueue<(byte[] Private, byte[] Public)> ready = new();
-    private int refilling;
+    public const int DefaultCapacity = 8;
+    private readonly Channel<KeyPair> ready;
+    private readonly int workers;
+    private readonly CancellationTokenSource stopping = new();
+    private int started;
 
-    public (byte[] PrivateKey, byte[] PublicKey) Take()
+    public RsaKeyPool(int capacity = DefaultCapacity, int? workers = null)
     {
-        var pair = ready.TryDequeue(out var made) ? made : Generate();
-        Refill();
-        return pair;
+        ready = Channel.CreateBounded<KeyPair>(new BoundedChannelOptions(capacity) { FullMode = BoundedChannelFullMode.Wait });
+        this.workers = workers ?? Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
     }
 
-    /// <summary>Starts making the first keys in the background.</summary>
-    public void Refill()
+    public sealed record KeyPair(byte[] PrivateKey, byte[] PublicKey);
+
+    /// <summary>Starts the workers that keep the pool full; calling it again does nothing.</summary>
+    public void Start()
     {
-        if (ready.Count >= Target || Interlocked.Exchange(ref refilling, 1) == 1)
+        if (Interlocked.Exchange(ref started, 1) != 0)
             return;
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                while (ready.Count < Target)
-                    ready.Enqueue(Generate());
-            }
-            finally
-            {
-                Volatile.Write(ref refilling, 0);
-            }
-        });
+        for (var i = 0; i < workers; i++)
+            _ = Task.Run(FillAsync);
     }
 
-    private static (byte[], byte[]) Generate()
+    /// <summary>The next ready key, waiting for a worker to make one when none is ready.</summary>
+    public ValueTask<KeyPair> TakeAsync(CancellationToken cancel)
+    {
+        Start();
+        return ready.Reader.ReadAsync(cancel);
+    }
+
+    /// <summary>Puts back a key that was taken but never handed out; dropped when the pool is full.</summary>
+    public void Return(KeyPair pair) => ready.Writer.TryWrite(pair);
+
+    private async Task FillAsync()
+    {
+        try
+        {
+            while (true)
+                await ready.Writer.WriteAsync(Generate(), stopping.Token);
+        }
+        catch (Exception e) when (e is OperationCanceledException or ChannelClosedException)
+        {
+        }
+    }
+
+    private static KeyPair Generate()
     {
         using var rsa = RSA.Create(2048);
-        return (rsa.ExportPkcs8PrivateKey(), rsa.ExportSubjectPublicKeyInfo());
+        return new KeyPair(rsa.ExportPkcs8PrivateKey(), rsa.ExportSubjectPublicKeyInfo());
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        ready.Writer.TryComplete();
+        stopping.Dispose();
     }
 }

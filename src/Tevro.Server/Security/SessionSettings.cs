@@ -10,6 +10,8 @@ public sealed class SessionSettings
     public int FailureWindowMinutes { get; set; } = 15;
     public int MaxFailuresPerAccount { get; set; } = 5;
     public int MaxFailuresPerAddress { get; set; } = 30;
+    /// <summary>Keys handed out to one address and neither used nor expired yet.</summary>
+    public int MaxOpenKeysPerAddress { get; set; } = 60;
     public int PasswordIterations { get; set; } = PasswordHasher.DefaultIterations;
 
     public long IdleMs => SessionIdleMinutes * 60_000L;

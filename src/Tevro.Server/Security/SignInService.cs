@@ -18,7 +18,7 @@ public sealed class SignInService(
     {
         var account = request.Account.Trim().ToLowerInvariant();
         if (account.Length == 0 || request.EncryptedPassword.Length == 0 || request.KeyId.Length == 0)
-            return Refuse(SignInCodes.Incomplete, "請輸入帳號與密碼。");
+            return SignInResult.Incomplete;
 
         var now = clock.NowMs;
         // A presented key is spent, whatever the answer.
@@ -27,12 +27,12 @@ public sealed class SignInService(
         if (attempt is null)
         {
             log.LogWarning("Sign-in refused for too many failures: {Account} from {Address}", account, request.Address);
-            return Refuse(SignInCodes.TooManyAttempts, "登入失敗次數過多，請稍後再試。");
+            return SignInResult.TooManyAttempts;
         }
         if (privateKey is null)
         {
             await limits.WithdrawAsync(attempt);
-            return Refuse(SignInCodes.KeyUnusable, "登入金鑰已失效，請重新登入。");
+            return SignInResult.Refusal(SignInCodes.KeyUnusable, "登入金鑰已失效，請重新登入。");
         }
 
         var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Account == account);
@@ -44,7 +44,7 @@ public sealed class SignInService(
                 new PasswordHasher(settings.PasswordIterations).Waste(clientHash);
             await limits.ForgetOldAsync(now);
             log.LogInformation("Sign-in failed: {Account} from {Address}", account, request.Address);
-            return Refuse(SignInCodes.WrongCredentials, "帳號或密碼錯誤。");
+            return SignInResult.Refusal(SignInCodes.WrongCredentials, "帳號或密碼錯誤。");
         }
         await limits.WithdrawAsync(attempt);
 
@@ -78,7 +78,7 @@ public sealed class SignInService(
             if (string.IsNullOrEmpty(request.LoginToken))
                 return await OfferTakeoverAsync(user, uid, now);
             if (!await RedeemTicketAsync(user.Id, uid, request.LoginToken, now))
-                return Refuse(SignInCodes.TakeoverExpired, "登入驗證已逾時，請重新登入。");
+                return SignInResult.Refusal(SignInCodes.TakeoverExpired, "登入驗證已逾時，請重新登入。");
             db.Sessions.RemoveRange(otherDevices);
             log.LogInformation("User {UserId} took over the session of another device", user.Id);
         }
@@ -137,6 +137,4 @@ public sealed class SignInService(
         var removed = await db.TakeoverTickets.Where(t => t.Id == found.Id).ExecuteDeleteAsync();
         return removed == 1 && found.UserId == userId && found.Uid == uid && found.ExpiresAt >= now;
     }
-
-    private static SignInResult Refuse(int code, string message) => new(null, code, message);
 }

@@ -4,6 +4,8 @@ namespace Tevro.Server.Data.Entities;
 public class OneTimeKey
 {
     public string Id { get; set; } = "";
+    /// <summary>The address the key was handed out to.</summary>
+    public string Address { get; set; } = "";
     public byte[] PrivateKey { get; set; } = [];
     public long ExpiresAt { get; set; }
 }
