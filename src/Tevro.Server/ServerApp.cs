@@ -3,6 +3,8 @@ using System.Text.Unicode;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Storage;
 using Tevro.Server.Api;
 using Tevro.Server.Board;
 using Tevro.Server.Data;
@@ -69,6 +71,7 @@ public static class ServerApp
         });
         // SQL text with its parameter values is never logged.
         builder.Logging.AddFilter("Microsoft.EntityFrameworkCore.Database.Command", LogLevel.Warning);
+        builder.AddRequestLog();
 
         var target = new DatabaseTarget(options.Database);
         var settings = builder.Configuration.GetSection("Tevro").Get<SessionSettings>() ?? new SessionSettings();
@@ -84,10 +87,12 @@ public static class ServerApp
         builder.Services.AddScoped<TodayRecords>();
         builder.Services.AddScoped<RecordWrites>();
         builder.Services.AddSingleton<WriteGate>();
+        builder.Services.AddExceptionHandler<MalformedRequestHandler>();
         builder.Services.ConfigureHttpJsonOptions(o =>
             o.SerializerOptions.Encoder = JavaScriptEncoder.Create(UnicodeRanges.All));
 
         var app = builder.Build();
+        app.UseHttpLogging();
         app.UseExceptionHandler(error => error.Run(context =>
             Answers.Refuse(500, 500, "伺服器發生錯誤，請稍後再試一次。").ExecuteAsync(context)));
         MapRoutes(app);
@@ -131,30 +136,39 @@ public static class ServerApp
             if (directory is not null)
                 Directory.CreateDirectory(directory);
         }
-        try
+        await using (await StartupLock.AcquireAsync(target, () => CreatePostgresDatabaseAsync(db)))
         {
             await db.Database.EnsureCreatedAsync();
+            if (!target.IsPostgres)
+                await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
+            log.LogInformation("Database ready: {Database}", target.Describe());
+            if (options.Seed)
+                await SeedAsync(scope.ServiceProvider, db, log);
         }
-        catch (Exception e) when (target.IsPostgres && e is Npgsql.PostgresException or DbUpdateException)
-        {
-            // Another server process created the schema at the same moment.
-            log.LogInformation("Schema created by another process");
-        }
-        if (!target.IsPostgres)
-            await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
-        log.LogInformation("Database ready: {Database}", target.Describe());
+    }
 
-        if (options.Seed)
+    private static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log)
+    {
+        if (await db.Users.AnyAsync())
         {
-            if (await db.Users.AnyAsync())
-                log.LogInformation("Database already holds data; --seed left it as it is");
-            else
-            {
-                var clock = scope.ServiceProvider.GetRequiredService<ServerClock>();
-                var settings = scope.ServiceProvider.GetRequiredService<SessionSettings>();
-                await new DemoSeed(db, clock.Today, new PasswordHasher(settings.PasswordIterations)).RunAsync();
-                log.LogInformation("Demo data seeded around {Today}", clock.Today);
-            }
+            log.LogInformation("Database already holds data; --seed left it as it is");
+            return;
+        }
+        var clock = services.GetRequiredService<ServerClock>();
+        var settings = services.GetRequiredService<SessionSettings>();
+        await new DemoSeed(db, clock.Today, new PasswordHasher(settings.PasswordIterations)).RunAsync();
+        log.LogInformation("Demo data seeded around {Today}", clock.Today);
+    }
+
+    private static async Task CreatePostgresDatabaseAsync(TevroDb db)
+    {
+        try
+        {
+            await db.GetService<IRelationalDatabaseCreator>().CreateAsync();
+        }
+        catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.DuplicateDatabase)
+        {
+            // Another server process created it at the same moment.
         }
     }
 }

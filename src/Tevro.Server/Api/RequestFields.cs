@@ -1,24 +1,47 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Primitives;
 
 namespace Tevro.Server.Api;
 
-/// <summary>Named request values: form fields of a POST, the query of a GET.</summary>
+/// <summary>Named request values: form fields of a POST, the query of a GET. Unreadable ones throw <see cref="MalformedRequestException"/>.</summary>
 public sealed partial class RequestFields
 {
     private readonly Func<string, string?> lookup;
 
     private RequestFields(Func<string, string?> lookup) => this.lookup = lookup;
 
-    public static async Task<RequestFields> ReadAsync(HttpRequest request)
+    public static async Task<RequestFields> ReadAsync(HttpRequest request) =>
+        request.HasFormContentType ? await ReadFormAsync(request) : From(request.Query);
+
+    /// <summary>The form fields of the body only; a body that is no form holds none.</summary>
+    public static async Task<RequestFields> ReadFormAsync(HttpRequest request)
     {
-        if (request.HasFormContentType)
+        if (!request.HasFormContentType)
+            return new RequestFields(_ => null);
+        try
         {
-            var form = await request.ReadFormAsync();
-            return new RequestFields(name => form.TryGetValue(name, out var v) ? v.ToString() : null);
+            return From(await request.ReadFormAsync());
         }
-        var query = request.Query;
-        return new RequestFields(name => query.TryGetValue(name, out var v) ? v.ToString() : null);
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            // Limits of the form reader (key, value, field count), a missing boundary, a broken part.
+            throw new MalformedRequestException(e.Message);
+        }
+    }
+
+    private static RequestFields From(IEnumerable<KeyValuePair<string, StringValues>> pairs)
+    {
+        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (name, value) in pairs)
+        {
+            var text = value.ToString();
+            // No stored text may hold NUL, and PostgreSQL refuses it outright.
+            if (name.Contains('\0') || text.Contains('\0'))
+                throw new MalformedRequestException("a field holds a NUL character");
+            values[name] = text;
+        }
+        return new RequestFields(name => values.GetValueOrDefault(name));
     }
 
     public string? Text(string name) => lookup(name);

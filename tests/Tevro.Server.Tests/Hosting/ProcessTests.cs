@@ -14,6 +14,51 @@ public class ProcessTests
     [Fact]
     public async Task ExecutableServesTheDemoAndLogsNoSecrets()
     {
+        var secrets = new List<string>();
+        var log = await RunAsync(async client =>
+        {
+            Assert.True((await client.SignInAsync("parent01", DemoAccounts.ParentPassword)).Success);
+            Assert.True((await client.GetAsync("u/p/news")).Success);
+            Assert.False((await client.SignInAsync("parent02", "wrong-password")).Success);
+            secrets.AddRange([client.Token!, client.LastPassword!, DemoAccounts.ParentPassword, "wrong-password",
+                ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword)]);
+        });
+
+        Assert.Contains("Now listening on", log);
+        foreach (var secret in secrets)
+            Assert.DoesNotContain(secret, log);
+    }
+
+    [Fact]
+    public async Task BadBodiesLeaveOneWarningEachAndSignInQueryStringsStayOutOfTheRequestLog()
+    {
+        var secrets = new List<string>();
+        var log = await RunAsync(async client =>
+        {
+            foreach (var body in BadBodies.Names)
+                Assert.Equal(HttpStatusCode.BadRequest, (await client.PostContentAsync("u/login", BadBodies.Make(body))).Status);
+            var key = await client.GetAsync("key?account=parent01");
+            var cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword), key.Text("key"));
+            secrets.AddRange([cipher, Uri.EscapeDataString(cipher), key.Text("id"), "parent01"]);
+            var query = $"u/login?account=parent01&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}";
+            Assert.Equal(SignInCodes.Incomplete, (await client.PostAsync(query)).Code);
+            Assert.True((await client.GetAsync("check", ("probe", "visible"))).Success);
+        });
+
+        var lines = log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        string Level(JsonElement line) => line.GetProperty("LogLevel").GetString()!;
+        Assert.Equal(BadBodies.Names.Length, lines.Count(l => Level(l) == "Warning" && l.GetProperty("Message").GetString()!.StartsWith("Malformed request")));
+        Assert.DoesNotContain(lines, l => Level(l) is "Error" or "Critical");
+        Assert.DoesNotContain("   at ", log);
+        Assert.Contains("/tevro/api/u/login", log);
+        Assert.Contains("probe=visible", log);
+        foreach (var secret in secrets)
+            Assert.DoesNotContain(secret, log);
+    }
+
+    /// <summary>Starts the executable on a fresh database, runs the work against it, stops it and returns its console output.</summary>
+    private static async Task<string> RunAsync(Func<ApiClient, Task> work)
+    {
         var directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
         var port = FreePort();
         var baseUrl = $"http://127.0.0.1:{port}/";
@@ -33,25 +78,15 @@ public class ProcessTests
         try
         {
             await WaitHealthyAsync(baseUrl);
-            using var client = new ApiClient(baseUrl);
-            Assert.True((await client.SignInAsync("parent01", DemoAccounts.ParentPassword)).Success);
-            Assert.True((await client.GetAsync("u/p/news")).Success);
-            Assert.False((await client.SignInAsync("parent02", "wrong-password")).Success);
-            var secrets = new[]
-            {
-                client.Token!, client.LastPassword!, DemoAccounts.ParentPassword, "wrong-password",
-                ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword),
-            };
-
+            using (var client = new ApiClient(baseUrl))
+                await work(client);
             process.Kill(entireProcessTree: true);
             await process.WaitForExitAsync();
             string log;
             lock (output) log = output.ToString();
-            Assert.Contains("Now listening on", log);
             Assert.All(log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
                 line => JsonDocument.Parse(line).Dispose());
-            foreach (var secret in secrets)
-                Assert.DoesNotContain(secret, log);
+            return log;
         }
         finally
         {

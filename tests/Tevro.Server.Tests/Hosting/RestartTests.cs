@@ -1,3 +1,5 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
 using Tevro.Server.Seed;
 using Tevro.Server.Tests.Support;
 
@@ -42,51 +44,52 @@ public class RestartTests
     [InlineData(true)]
     public async Task TwoServersOnOneDatabaseBehaveAsOne(bool postgres)
     {
-        string db;
-        (string Admin, string Database, string Connection)? created = null;
-        string? directory = null;
-        if (postgres)
-        {
-            created = await PostgresServer.CreateDatabaseAsync();
-            Skip.If(created is null, "no PostgreSQL to test on");
-            db = created!.Value.Connection;
-        }
-        else
-        {
-            directory = Directory.CreateTempSubdirectory("tevro-shared-").FullName;
-            db = Path.Combine(directory, "centre.db");
-        }
-        try
-        {
-            string[] args = ["--urls", "http://127.0.0.1:0", "--db", db, "--seed", "--Logging:LogLevel:Default=Warning"];
-            await using var a = await ServerApp.StartAsync(args);
-            await using var b = await ServerApp.StartAsync(args);
-            using var onA = new ApiClient(a);
-            using var onB = new ApiClient(b);
+        await using var db = await EmptyDatabase.CreateAsync(postgres);
+        await using var a = await ServerApp.StartAsync(db.SeededArgs);
+        await using var b = await ServerApp.StartAsync(db.SeededArgs);
+        using var onA = new ApiClient(a);
+        using var onB = new ApiClient(b);
 
-            // A key from one process works at the other, once.
-            var key = await onA.GetAsync("key");
-            var hash = Tevro.Server.Security.ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
-            var login = await onB.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash);
-            Assert.True(login.Success, login.ToString());
-            Assert.False((await onA.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash)).Success);
+        // A key from one process works at the other, once.
+        var key = await onA.GetAsync("key");
+        var hash = Tevro.Server.Security.ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
+        var login = await onB.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash);
+        Assert.True(login.Success, login.ToString());
+        Assert.False((await onA.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash)).Success);
 
-            onA.Token = login.Text("token");
-            Assert.True((await onA.GetAsync("u/profile")).Success);
-            Assert.True((await onB.PostAsync("u/logout")).Success == false, "B holds no token yet");
-            onB.Token = onA.Token;
-            Assert.True((await onB.PostAsync("u/logout")).Success);
-            Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await onA.GetAsync("u/profile")).Status);
-        }
-        finally
+        onA.Token = login.Text("token");
+        Assert.True((await onA.GetAsync("u/profile")).Success);
+        Assert.True((await onB.PostAsync("u/logout")).Success == false, "B holds no token yet");
+        onB.Token = onA.Token;
+        Assert.True((await onB.PostAsync("u/logout")).Success);
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, (await onA.GetAsync("u/profile")).Status);
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TwoServersStartingTogetherOnAnEmptyDatabaseBothStartAndSeedOnce(bool postgres)
+    {
+        for (var trial = 0; trial < 3; trial++)
         {
-            if (created is { } c)
-                await PostgresServer.DropDatabaseAsync(c.Admin, c.Database);
-            if (directory is not null)
+            await using var db = await EmptyDatabase.CreateAsync(postgres);
+            // On threads of their own: SQLite work runs synchronously, so two calls from here would take turns.
+            var servers = await Task.WhenAll(Task.Run(() => ServerApp.StartAsync(db.SeededArgs)), Task.Run(() => ServerApp.StartAsync(db.SeededArgs)));
+            await using var a = servers[0];
+            await using var b = servers[1];
+            foreach (var server in servers)
             {
-                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-                Directory.Delete(directory, recursive: true);
+                using var client = new ApiClient(server);
+                Assert.True((await client.SignInAsync("parent01", DemoAccounts.ParentPassword, uid: "together")).Success);
             }
+            Assert.Equal(10, await StudentsAsync(a));
         }
+    }
+
+    private static async Task<int> StudentsAsync(ServerHandle server)
+    {
+        using var scope = server.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>();
+        return await db.Students.CountAsync();
     }
 }

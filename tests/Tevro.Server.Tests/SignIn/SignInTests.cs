@@ -112,6 +112,23 @@ public abstract class SignInTests<TServer>(TServer fixture) : ServerTests<TServe
         Assert.Equal(SignInCodes.Incomplete, answer.Code);
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task SignInFieldsInTheQueryStringAreRefused(bool alsoInTheBody)
+    {
+        using var client = NewClient();
+        var key = await client.GetAsync("key");
+        var cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword), key.Text("key"));
+        var path = $"u/login?account=teacher02&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}&type=1&uid=device-1";
+        var answer = alsoInTheBody
+            ? await client.PostAsync(path, ("account", "teacher02"), ("password", cipher), ("keyId", key.Text("id")), ("type", 1), ("uid", "device-1"))
+            : await client.PostAsync(path);
+
+        Assert.Equal(SignInCodes.Incomplete, answer.Code);
+        Assert.False(answer.Has("token"));
+    }
+
     [SkippableFact]
     public async Task PasswordEncryptedWithAnotherKeyIsAWrongPassword()
     {

@@ -37,6 +37,13 @@ public sealed class ApiClient(string baseUrl) : IDisposable
         return await SendAsync(request);
     }
 
+    /// <summary>A POST with a body made by hand, for bodies no client would send.</summary>
+    public async Task<Answer> PostContentAsync(string path, HttpContent content)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = content };
+        return await SendAsync(request);
+    }
+
     public string? LastPassword { get; private set; }
 
     /// <summary>"key" then "u/login" with the password hashed and encrypted as the client does; keeps the token on success.</summary>

@@ -1,0 +1,5 @@
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Contract;
+
+public sealed class BadBodyOnSqlite(SqliteServer server) : BadBodyTests<SqliteServer>(server);
