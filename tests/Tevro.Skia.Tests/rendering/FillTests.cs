@@ -2,7 +2,7 @@ using SkiaSharp;
 using Tevro.Engine;
 using Tevro.Skia;
 
-namespace Tevro.Desktop.Tests;
+namespace Tevro.Skia.Tests;
 
 public class FillTests
 {

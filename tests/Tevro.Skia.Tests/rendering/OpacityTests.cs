@@ -1,8 +1,9 @@
+using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
 using Tevro.Skia;
 
-namespace Tevro.Desktop.Tests;
+namespace Tevro.Skia.Tests;
 
 public class OpacityTests
 {
@@ -85,15 +86,31 @@ public class OpacityTests
         var canvas = host.UseUi(SkiaTextLayer.Shared);
         canvas.Background = Color.Clear;
         var root = new Node("Screen");
-        Desktop.Placement.Stretch(root.Rect);
+        root.Rect.AnchorMin = Vector2.Zero;
+        root.Rect.AnchorMax = Vector2.One;
+        root.Rect.SizeDelta = Vector2.Zero;
         root.AddComponent<CanvasGroup>().Alpha = alpha;
-        var card = Desktop.Placement.Panel(root, "Card", Color.FromHex("#3D7BFD"), 24);
-        Desktop.Placement.At(card.Rect, 40, 40, 240, 120);
-        var label = Desktop.Placement.Text(root, "Label", "到班", 48, Color.Black, bold: true);
-        Desktop.Placement.At(label.Rect, 300, 40, 120, 64);
+        var card = new Node("Card", root).AddComponent<Image>();
+        card.Color = Color.FromHex("#3D7BFD");
+        card.CornerRadius = 24;
+        At(card.Rect, 40, 40, 240, 120);
+        var label = new Node("Label", root).AddComponent<Label>();
+        label.Text = "到班";
+        label.FontSize = 48;
+        label.Color = Color.Black;
+        label.Bold = true;
+        At(label.Rect, 300, 40, 120, 64);
         host.Step();
         using var offscreen = new OffscreenRenderer();
         return offscreen.RenderBitmap(host.DisplayList);
+
+        // From the parent's top-left corner, in reference units.
+        static void At(RectTransform r, float left, float top, float width, float height)
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0, 1);
+            r.AnchoredPosition = new Vector2(left, -top);
+            r.SizeDelta = new Vector2(width, height);
+        }
     }
 
     [Fact]

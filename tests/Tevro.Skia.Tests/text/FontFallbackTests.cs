@@ -1,6 +1,6 @@
 using Tevro.Skia;
 
-namespace Tevro.Desktop.Tests;
+namespace Tevro.Skia.Tests;
 
 public class FontFallbackTests
 {
