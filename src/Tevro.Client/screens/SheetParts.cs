@@ -10,21 +10,27 @@ static class SheetParts
 {
     public const float Radius = 48;
     public const int Padding = 48;
+    /// <summary>The reference width: a portrait window's whole width, a centred sheet in landscape.</summary>
+    public const float WIDTH = 1080;
 
     /// <summary>The picker's root: a backdrop that fades in when the picker is created.</summary>
     public static UiNode Backdrop(Node parent, string name) =>
         DialogParts.Backdrop(parent, name).Add<DialogFader>().Add<BackdropTap>();
 
-    /// <summary>A white sheet across the bottom, as high as its content; its lower rounded corners sit below the window.</summary>
+    /// <summary>
+    /// A white sheet one reference width wide along the bottom, as high as its content; its lower rounded
+    /// corners sit below the window. It scales down when a short (landscape) window leaves it too little
+    /// room under the status bar, so the picker is always whole.
+    /// </summary>
     public static UiNode Sheet(UiNode backdrop)
     {
-        var sheet = backdrop.Child("Sheet").Fill(Theme.Surface, Radius, catchesInput: true).Shadow(Theme.Shadow, 48, 12)
-            .Column(spacing: 40, padding: Padding).FitHeight();
+        var area = backdrop.Child("SheetArea").Stretch(top: Theme.StatusBarHeight + Theme.ScreenMargin);
+        var sheet = area.Child("Sheet").Fill(Theme.Surface, Radius, catchesInput: true).Shadow(Theme.Shadow, 48, 12)
+            .Column(spacing: 40, padding: Padding).FitHeight().Add<FitInside>();
         var rect = sheet.Rect;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = new Vector2(1, 0);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0);
         rect.Pivot = new Vector2(0.5f, 0);
-        rect.SizeDelta = Vector2.Zero;
+        rect.SizeDelta = new Vector2(WIDTH, 0);
         rect.AnchoredPosition = new Vector2(0, -Radius);
         sheet.Get<VerticalLayoutGroup>().Padding.Bottom = Padding + (int)Radius;
         return sheet;

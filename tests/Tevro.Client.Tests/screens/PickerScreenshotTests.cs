@@ -41,7 +41,7 @@ public class PickerScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
 
         ScreenshotFiles.Save(ui.Host, "todo-item-picker");
 
-        var sheet = picker.Node.Find("Sheet")!.Rect.GetWorldCorners();
+        var sheet = picker.Node.Find("SheetArea/Sheet")!.Rect.GetWorldCorners();
         Assert.True(sheet[1].Y < 960 - 36, "the sheet leaves the status bar's height free");
         Assert.All(picker.items, item => Assert.True(item.nameText!.GetLayout().Lines.Count == 1, item.nameText.Text + " fits one line"));
     }
@@ -55,7 +55,7 @@ public class PickerScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
 
         ScreenshotFiles.Save(ui.Host, "time-picker");
 
-        var band = ui.Host.FindNode("Overlay/TimePicker/Sheet/Wheels/Band").Rect.GetWorldCorners();
+        var band = ui.Host.FindNode("Overlay/TimePicker/SheetArea/Sheet/Wheels/Band").Rect.GetWorldCorners();
         var wheel = picker.scrollViewHour!.Rect.GetWorldCorners();
         Assert.True(band[1].Y < wheel[1].Y && band[0].Y > wheel[0].Y, "the band sits inside the wheels' height");
     }

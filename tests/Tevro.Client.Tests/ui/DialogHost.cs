@@ -8,11 +8,15 @@ namespace Tevro.Client.Tests.UI;
 /// <summary>A headless window with the interface phases and the house dialog templates handed to the facades.</summary>
 sealed class DialogHost : IDisposable
 {
-    public DialogHost(ITextMeasurer? measurer = null)
+    public DialogHost(ITextMeasurer? measurer = null, int width = 540, int height = 960)
     {
-        Host = new HeadlessHost(540, 960);
+        Host = new HeadlessHost(width, height);
         Host.UseUi(measurer);
-        Host.Scene.Load(screen => new UiNode(screen).Fill(Theme.Background), "Blank");
+        Host.Scene.Load(screen =>
+        {
+            WindowFit.Apply(screen);
+            new UiNode(screen).Fill(Theme.Background);
+        }, "Blank");
         AlertTemplate = Tevro.Screens.AlertTemplate.Build(Host.Scene.Templates);
         ConfirmTemplate = Tevro.Screens.ConfirmTemplate.Build(Host.Scene.Templates);
         ToastTemplate = Tevro.Screens.ToastTemplate.Build(Host.Scene.Templates);

@@ -51,7 +51,7 @@ public class TimePickerTests
         var picks = new List<DateTime>();
         var picker = TimePicker.Show(new DateTime(1, 1, 1, preset % 24, preset, 0), picks.Add);
         ui.Host.Advance(300);
-        var view = ui.Host.FindNode($"{PICKER}/Sheet/Wheels/{wheel}").GetComponent<TimePickerScrollView>()!;
+        var view = ui.Host.FindNode($"{PICKER}/SheetArea/Sheet/Wheels/{wheel}").GetComponent<TimePickerScrollView>()!;
 
         // Held still before the release, so the rows do not glide on.
         ui.Host.Press(view.Node);
@@ -98,7 +98,7 @@ public class TimePickerTests
 
         switch (how)
         {
-            case "cancel": ui.Host.Tap($"{PICKER}/Sheet/Buttons/CancelButton"); break;
+            case "cancel": ui.Host.Tap($"{PICKER}/SheetArea/Sheet/Buttons/CancelButton"); break;
             case "escape": ui.Host.Key(Key.Escape); break;
             case "outside": ui.Host.TapAt(new Vector2(270, 120)); break;
             default: picker.Destroy(); picker.Destroy(); break;
@@ -118,7 +118,7 @@ public class TimePickerTests
         var picker = TimePicker.Show(new DateTime(1, 1, 1, 16, 45, 0), picks.Add);
         ui.Host.Advance(300);
 
-        ui.Host.Tap($"{PICKER}/Sheet/Buttons/SubmitButton");
+        ui.Host.Tap($"{PICKER}/SheetArea/Sheet/Buttons/SubmitButton");
         ui.Host.Key(Key.Enter);
         ui.Host.Advance(300);
 

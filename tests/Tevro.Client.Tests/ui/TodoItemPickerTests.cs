@@ -79,7 +79,7 @@ public class TodoItemPickerTests
         var picker = TodoItemPicker.Show(Definitions, 1, picks.Add);
         ui.Host.Advance(300);
 
-        if (how == "cancel") ui.Host.Tap($"{PICKER}/Sheet/Buttons/CancelButton");
+        if (how == "cancel") ui.Host.Tap($"{PICKER}/SheetArea/Sheet/Buttons/CancelButton");
         else if (how == "escape") ui.Host.Key(Key.Escape);
         else ui.Host.TapAt(new Vector2(270, 120));
         ui.Host.Advance(300);
@@ -96,7 +96,7 @@ public class TodoItemPickerTests
         var picker = TodoItemPicker.Show(Definitions, -1, null);
         ui.Host.Advance(300);
 
-        ui.Host.Tap($"{PICKER}/Sheet/Title");
+        ui.Host.Tap($"{PICKER}/SheetArea/Sheet/Title");
 
         Assert.False(picker.isDestroy);
     }
