@@ -1,0 +1,328 @@
+using Tevro.Data;
+using Tevro.Engine;
+using Tevro.UI;
+using Tevro.UI.Extensions;
+
+namespace Tevro;
+
+/// <summary>
+/// The card of one student in one course on the teacher's board: who and which course, the day's
+/// arrival, departure and pick-up with their buttons, the leave state, and the row of to-do items on
+/// the step line. It holds no server logic: every action goes out through an event slot that the board
+/// fills (read-only cards leave them empty), and the board hands the changed record back.
+/// </summary>
+public partial class TeacherTodoUI : Component
+{
+    public const float ITEM_SCROLL_SECONDS = 0.25f;
+
+    public Toggle? selectToggle;
+    public Label? nameText;
+    public Label? numberText;
+    public Label? courseNumberText;
+    public Label? courseGradeText;
+    public Label? courseCategoryText;
+    public Label? courseTitleText;
+    /// <summary>The sideways item list; rows are made under its content.</summary>
+    public ScrollRect? todoItemScrollRect;
+    /// <summary>The row template, kept hidden outside the list content.</summary>
+    public TeacherTodoItemUI? todoItemUI;
+    public StepSlider? todoItemStepSlider;
+    public Node? borderUI;
+    /// <summary>The normal-mode area; nothing here touches it.</summary>
+    public Node? playModeUI;
+
+    public Button? arriveButton;
+    public Node? arriveTimeUI;
+    public Label? arriveTimeText;
+    public Button? arriveTimeEditButton;
+    public Button? leaveButton;
+    public Node? leaveTimeUI;
+    public Label? leaveTimeText;
+    public Button? leaveTimeEditButton;
+    public Button? pickUpButton;
+    public Node? pickUpTimeUI;
+    public Label? pickUpTimeText;
+    public Button? pickUpTimeEditButton;
+    public Button? pickUpRemindButton;
+    /// <summary>Clears the pick-up time; only the layout decides where and when it shows.</summary>
+    public Button? cancelPickUpButton;
+    public Button? editorButton;
+    public Button? takeOffButton;
+    public Node? cancelTakeOffUI;
+    public Button? cancelTakeOffButton;
+
+    public Node? editorModeUI;
+    public Button? forwardButton;
+    public Button? backwardButton;
+    public Button? editorItemButton;
+    public Button? addItemButton;
+    public Button? deleteItemButton;
+    public Button? exitEditorButton;
+
+    // Run-time state and the board's event slots belong to one live card, never to a copy of it.
+    [NonCopied] StudentTodoData? data;
+    [NonCopied] public TeacherTodoItemUI[] todoItemsUI = [];
+    [NonCopied] public int selectIndex = -1;
+    [NonCopied] bool isEditor;
+    [NonCopied] Tween? itemScroll;
+
+    [NonCopied] public Action<int, int>? onMoveItem;
+    [NonCopied] public Func<Task<List<StudentTodoDetailData>>>? getTodoItemsDataFunc;
+    [NonCopied] public Action<int, StudentTodoDetailData>? onChangeItem;
+    [NonCopied] public Action<StudentTodoDetailData>? onAddItem;
+    [NonCopied] public Action<int>? onDeleteItem;
+    [NonCopied] public Action<int, TeacherTodoItemUI.ActionType>? onClickItemAction;
+    [NonCopied] public Action? onClickArrive;
+    [NonCopied] public Action? onClickArriveEdit;
+    [NonCopied] public Action? onClickLeave;
+    [NonCopied] public Action? onClickLeaveEdit;
+    [NonCopied] public Action<bool>? onClickPickUp;
+    [NonCopied] public Action? onClickPickUpEdit;
+    [NonCopied] public Action? onClickPickUpRemind;
+    [NonCopied] public Action<bool>? onClickTakeOff;
+
+    readonly CacheValue<CanvasGroup> interactionGroup;
+    readonly CacheValue<ScrollCoordinator?> scrollCoordinator;
+
+    public TeacherTodoUI()
+    {
+        interactionGroup = new(() => Node.GetOrAddComponent<CanvasGroup>());
+        scrollCoordinator = new(() => todoItemScrollRect?.Node.GetOrAddComponent<ScrollCoordinator>());
+    }
+
+    /// <summary>The record shown; setting it does not redraw.</summary>
+    public StudentTodoData? Data
+    {
+        get => data;
+        set => data = value;
+    }
+
+    /// <summary>Whether the card's border line shows.</summary>
+    public bool Border
+    {
+        get => borderUI != null && borderUI.ActiveSelf;
+        set => borderUI?.SetActive(value);
+    }
+
+    /// <summary>Editor mode; setting it only sets the flag (<see cref="EditorMode"/> does the rest).</summary>
+    public bool IsEditor
+    {
+        get => isEditor;
+        set => isEditor = value;
+    }
+
+    /// <summary>A read-only card takes no input at all: its group blocks every control, the selection box included.</summary>
+    public bool IsReadOnly
+    {
+        get => !interactionGroup.Value.Interactable;
+        set => interactionGroup.Value.Interactable = !value;
+    }
+
+    public bool IsTakeOff => data != null && data.takeOff;
+
+    /// <summary>Whether the batch selection box is on.</summary>
+    public bool Select
+    {
+        get => selectToggle != null && selectToggle.isOn;
+        set { if (selectToggle != null) selectToggle.isOn = value; }
+    }
+
+    public int Step => todoItemStepSlider?.Step ?? 0;
+
+    /// <summary>Hands vertical drags that start on the item list to the board's list.</summary>
+    public ScrollCoordinator? ScrollCoordinator => scrollCoordinator.Value;
+
+    public void SetData(StudentTodoData data, bool isReadOnly)
+    {
+        Data = data;
+        IsReadOnly = isReadOnly;
+        UpdateData();
+    }
+
+    /// <summary>Redraws the whole card from <see cref="Data"/>.</summary>
+    public void UpdateData()
+    {
+        var record = data;
+        if (record == null) return;
+        SetText(nameText, record.student.name);
+        SetText(numberText, record.student.number);
+        SetText(courseNumberText, record.course.number);
+        SetText(courseGradeText, record.course.grade.name);
+        SetText(courseCategoryText, record.course.category.name);
+        SetText(courseTitleText, record.course.title.name);
+
+        RebuildRows(record);
+        UpdateStep();
+
+        bool readOnly = IsReadOnly;
+        bool locked = readOnly || record.takeOff;
+        bool arrived = SetTime(arriveTimeText, record.arrive);
+        bool left = SetTime(leaveTimeText, record.leave);
+        bool pickedUp = SetTime(pickUpTimeText, record.pickUp);
+        Show(arriveButton, !locked && !arrived);
+        Show(arriveTimeUI, locked || arrived);
+        Show(arriveTimeEditButton, !locked);
+        Show(leaveButton, !locked && !left);
+        Show(leaveTimeUI, locked || left);
+        Show(leaveTimeEditButton, !locked);
+        Show(pickUpButton, !locked && !pickedUp);
+        Show(pickUpTimeUI, locked || pickedUp);
+        Show(pickUpTimeEditButton, !locked);
+        Show(pickUpRemindButton, !locked);
+        Show(takeOffButton, !readOnly && !record.takeOff);
+        Show(cancelTakeOffUI, record.takeOff);
+        Show(cancelTakeOffButton, !readOnly && record.takeOff);
+        Show(editorButton, !locked);
+
+        UpdateTodoItemsMode();
+    }
+
+    /// <summary>Writes one time slot: "HH：mm", or "--：--" without a time; true when a time is set.</summary>
+    public bool SetTime(Label? text, string? time)
+    {
+        if (string.IsNullOrEmpty(time))
+        {
+            SetText(text, TeacherTodoItemUI.NO_TIME);
+            return false;
+        }
+        SetText(text, TeacherTodoItemUI.FormatTime(time));
+        return true;
+    }
+
+    /// <summary>The step line reaches the last completed item in shown order; the first point is on even with none.</summary>
+    public void UpdateStep()
+    {
+        if (data == null || todoItemStepSlider == null) return;
+        var shown = data.ShowDetails;
+        int step = 0;
+        for (int i = 0; i < shown.Count; i++)
+            if (shown[i].status == TodoStatus.Complete) step = i;
+        todoItemStepSlider.Step = step;
+    }
+
+    /// <summary>Row <paramref name="itemIndex"/> takes the item; then the card is redrawn.</summary>
+    public void SetItemData(int itemIndex, StudentTodoDetailData data)
+    {
+        if (itemIndex >= 0 && itemIndex < todoItemsUI.Length) todoItemsUI[itemIndex].SetData(data);
+        UpdateData();
+        UpdateStep();
+    }
+
+    /// <summary>Hands each shown item again to the row at its position.</summary>
+    public void UpdateItemData()
+    {
+        if (data == null) return;
+        var shown = data.ShowDetails;
+        for (int i = 0; i < todoItemsUI.Length && i < shown.Count; i++) todoItemsUI[i].SetData(shown[i]);
+    }
+
+    /// <summary>Shows the selection box (value true) or hides it, and turns it off either way.</summary>
+    public void SelectMode(bool value)
+    {
+        if (selectToggle == null) return;
+        selectToggle.Node.SetActive(value);
+        selectToggle.isOn = false;
+    }
+
+    /// <summary>Every row read-only on a locked card, otherwise in the card's mode.</summary>
+    public void UpdateTodoItemsMode()
+    {
+        bool locked = IsReadOnly || (data?.takeOff ?? false);
+        foreach (var row in todoItemsUI)
+        {
+            if (locked) row.ReadOnlyMode();
+            else row.EditorMode(isEditor);
+        }
+    }
+
+    /// <summary>Eases the item list to a sideways place: 0 the first item, 1 the last.</summary>
+    public void SetItemScrollRectNormalizedPos(float value)
+    {
+        var list = todoItemScrollRect;
+        if (list == null) return;
+        itemScroll?.Kill();
+        list.StopMovement();
+        itemScroll = Tween.To(() => list.horizontalNormalizedPosition, v => list.horizontalNormalizedPosition = v, value, ITEM_SCROLL_SECONDS)
+            .SetTarget(Node);
+    }
+
+    protected override void Awake()
+    {
+        forwardButton?.onClick.AddListener(OnClickForward);
+        backwardButton?.onClick.AddListener(OnClickBackward);
+        editorItemButton?.onClick.AddListener(OnClickEditorItem);
+        addItemButton?.onClick.AddListener(OnClickAddItem);
+        deleteItemButton?.onClick.AddListener(OnClickDeleteItem);
+        editorButton?.onClick.AddListener(() => EditorMode(true));
+        exitEditorButton?.onClick.AddListener(() => EditorMode(false));
+        arriveButton?.onClick.AddListener(() => onClickArrive?.Invoke());
+        arriveTimeEditButton?.onClick.AddListener(() => onClickArriveEdit?.Invoke());
+        leaveButton?.onClick.AddListener(() => onClickLeave?.Invoke());
+        leaveTimeEditButton?.onClick.AddListener(() => onClickLeaveEdit?.Invoke());
+        pickUpButton?.onClick.AddListener(() => onClickPickUp?.Invoke(true));
+        pickUpTimeEditButton?.onClick.AddListener(() => onClickPickUpEdit?.Invoke());
+        pickUpRemindButton?.onClick.AddListener(() => onClickPickUpRemind?.Invoke());
+        cancelPickUpButton?.onClick.AddListener(() => onClickPickUp?.Invoke(false));
+        takeOffButton?.onClick.AddListener(() => onClickTakeOff?.Invoke(true));
+        cancelTakeOffButton?.onClick.AddListener(() => onClickTakeOff?.Invoke(false));
+
+        EditorMode(false);
+        SelectMode(false);
+        SelectItem(-1);
+    }
+
+    void RebuildRows(StudentTodoData record)
+    {
+        var content = todoItemScrollRect?.content?.Node;
+        if (content != null)
+        {
+            for (int i = content.ChildCount - 1; i >= 0; i--)
+            {
+                var child = content.GetChild(i);
+                if (child.GetComponent<TeacherTodoItemUI>() != null) Objects.Destroy(child);
+            }
+        }
+        // The old rows leave at the end of the frame; their points must not count until then.
+        todoItemStepSlider?.points.Clear();
+
+        var shown = PrepareShown(record);
+        todoItemsUI = new TeacherTodoItemUI[shown.Count];
+        if (todoItemUI == null || content == null)
+        {
+            todoItemsUI = [];
+            return;
+        }
+        for (int i = 0; i < shown.Count; i++) todoItemsUI[i] = MakeRow(content, shown[i], i);
+    }
+
+    static List<StudentTodoDetailData> PrepareShown(StudentTodoData record)
+    {
+        record.UpdateDetailsOrder();
+        return record.ShowDetails;
+    }
+
+    TeacherTodoItemUI MakeRow(Node content, StudentTodoDetailData item, int index)
+    {
+        var row = Objects.Instantiate(todoItemUI!, content);
+        row.Node.SetActive(true);
+        row.SetData(item);
+        row.onClickItem = () => OnClickItem(index);
+        row.onClickAction = action => onClickItemAction?.Invoke(index, action);
+        if (todoItemStepSlider != null && row.Point is { } point)
+        {
+            var entry = new StepSlider.PointData { point = point.Rect };
+            entry.onValueChange.AddListener(on => point.isOn = on);
+            todoItemStepSlider.points.Add(entry);
+        }
+        return row;
+    }
+
+    static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    static void Show(Button? button, bool value) => button?.Node.SetActive(value);
+
+    static void Show(Node? node, bool value) => node?.SetActive(value);
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tevro.Engine;
+
+namespace Tevro.Screens;
+
+/// <summary>
+/// The student card of the teacher board: name and course over the three time slots, the sideways row of
+/// to-do items on the step line, and the editor bar while editing. Cards stack on the board's white
+/// sheet, each above a divider line.
+/// </summary>
+public static class TeacherCardTemplate
+{
+    public const string NAME = "TeacherTodo";
+    public const float HeaderHeight = 136;
+    public const float TimesHeight = 128;
+    public const float ItemsHeight = 312;
+    public const float EditorHeight = 88;
+    public const float ItemWidth = 208;
+    const int Padding = 40;
+    const float ActionsWidth = 400;
+
+    /// <summary>A hidden card under <paramref name="parent"/>, ready to be copied once per record.</summary>
+    public static TeacherTodoUI Build(Node parent)
+    {
+        var card = new UiNode(new Node(NAME, parent)).Fill(Color.Clear, catchesInput: true);
+        card.Add<VerticalLayoutGroup>(column =>
+        {
+            column.Spacing = 16;
+            column.Padding = new RectOffset(Padding, Padding, 36, 32);
+            column.ChildControlWidth = true;
+            column.ChildControlHeight = true;
+            column.ChildForceExpandWidth = true;
+            column.ChildForceExpandHeight = false;
+        });
+        card.Add<CanvasGroup>();
+        var ui = card.Add<TeacherTodoUI>().Get<TeacherTodoUI>();
+
+        Header(card, ui);
+        ui.playModeUI = Times(card, ui).Node;
+        Items(card, ui);
+        Editor(card, ui);
+        var border = card.Child("Border").Fill(Theme.Divider);
+        border.Add<LayoutElement>(e => e.IgnoreLayout = true);
+        border.Rect.AnchorMin = new Vector2(0, 0);
+        border.Rect.AnchorMax = new Vector2(1, 0);
+        border.Rect.Pivot = new Vector2(0.5f, 0);
+        border.Rect.OffsetMin = new Vector2(Padding, 0);
+        border.Rect.OffsetMax = new Vector2(-Padding, 3);
+        ui.borderUI = border.Node;
+        card.Add<LeaveLook>(look => { look.leaveUI = ui.cancelTakeOffUI; look.dimmed = [ui.playModeUI!, ui.todoItemScrollRect!.Node]; });
+
+        card.Active(false);
+        return ui;
+    }
+
+    /// <summary>Selection box, name and number, the course line; on the right the remind, leave and editor buttons or the leave area.</summary>
+    static void Header(UiNode card, TeacherTodoUI ui)
+    {
+        var header = card.Child("Header").Height(HeaderHeight);
+        var nameRow = header.Child("NameRow").Top(72).FlowRow(16);
+        nameRow.Rect.OffsetMax = new Vector2(-ActionsWidth, nameRow.Rect.OffsetMax.Y);
+        ui.selectToggle = BoardParts.CheckBox(nameRow, "SelectToggle", 60);
+        ui.selectToggle.Node.AddComponent<LayoutElement>().PreferredWidth = 60;
+        ui.nameText = BoardParts.RowLabel(nameRow, "Name", "", Theme.Heading + 4, Theme.Text, bold: true);
+        ui.numberText = BoardParts.RowLabel(nameRow, "Number", "", Theme.Caption, Theme.SecondaryText);
+
+        var course = header.Child("Course").Top(52, fromTop: 80).FlowRow(12);
+        course.Rect.OffsetMax = new Vector2(-ActionsWidth, course.Rect.OffsetMax.Y);
+        ui.courseNumberText = BoardParts.RowLabel(course, "CourseNumber", "", Theme.Caption, Theme.SecondaryText);
+        Dot(course);
+        ui.courseGradeText = BoardParts.RowLabel(course, "CourseGrade", "", Theme.Caption, Theme.SecondaryText);
+        Dot(course);
+        ui.courseCategoryText = BoardParts.RowLabel(course, "CourseCategory", "", Theme.Caption, Theme.SecondaryText);
+        Dot(course);
+        ui.courseTitleText = BoardParts.RowLabel(course, "CourseTitle", "", Theme.Caption, Theme.SecondaryText);
+
+        var actions = header.Child("Actions").Place(1, 1, ActionsWidth, HeaderHeight);
+        ui.pickUpRemindButton = BoardParts.Pill(actions, "PickUpRemindButton", "通知接送", Theme.Accent, Theme.OnPrimary, 216, 68);
+        new UiNode(ui.pickUpRemindButton.Node).AtTopRight(0, 0);
+        ui.editorButton = BoardParts.Pill(actions, "EditorButton", "編輯", Theme.Sky, Theme.Primary, 128, 56);
+        new UiNode(ui.editorButton.Node).AtTopRight(0, 80);
+        ui.takeOffButton = BoardParts.Pill(actions, "TakeOffButton", "請假", Theme.Surface, Theme.Danger, 128, 56, outline: Theme.Danger);
+        new UiNode(ui.takeOffButton.Node).AtTopRight(144, 80);
+
+        var leave = actions.Child("LeaveArea").Stretch();
+        leave.Child("Badge").Size(168, 68).AtTopRight(0, 0).Fill(Theme.Danger, Theme.PillRadius)
+            .Child("Text").Stretch().Text("請假中", Theme.Caption + 4, Theme.OnPrimary, TextAnchor.MiddleCenter, bold: true);
+        ui.cancelTakeOffButton = BoardParts.Pill(leave, "CancelTakeOffButton", "取消請假", Theme.Surface, Theme.Danger, 168, 56, outline: Theme.Danger);
+        new UiNode(ui.cancelTakeOffButton.Node).AtTopRight(0, 80);
+        ui.cancelTakeOffUI = leave.Node;
+    }
+
+    static void Dot(UiNode row) => BoardParts.RowLabel(row, "Dot", "•", Theme.Caption, Theme.Idle);
+
+    /// <summary>Arrival, departure and pick-up side by side, each a caption over its button or its time.</summary>
+    static UiNode Times(UiNode card, TeacherTodoUI ui)
+    {
+        var times = card.Child("Times").Height(TimesHeight).Row(spacing: 24);
+        (ui.arriveButton, ui.arriveTimeUI, ui.arriveTimeText, ui.arriveTimeEditButton) = Slot(times, "Arrive", "到班");
+        (ui.leaveButton, ui.leaveTimeUI, ui.leaveTimeText, ui.leaveTimeEditButton) = Slot(times, "Leave", "離班");
+        (ui.pickUpButton, ui.pickUpTimeUI, ui.pickUpTimeText, ui.pickUpTimeEditButton) = Slot(times, "PickUp", "接送");
+        // Inside the edit button, which shows exactly while a pick-up time can be changed: unlocked with a time set.
+        var cancel = BoardParts.Pill(new UiNode(ui.pickUpTimeEditButton.Node), "CancelPickUpButton", "取消", Theme.Background, Theme.SecondaryText, 96, 48, Theme.Caption - 4);
+        new UiNode(cancel.Node).AtTopLeft(-8, -60);
+        ui.cancelPickUpButton = cancel;
+        return times;
+    }
+
+    static (Button button, Node timeUI, Label timeText, Button edit) Slot(UiNode row, string name, string caption)
+    {
+        var slot = row.Child(name + "Slot");
+        slot.Child("Caption").Top(48).Text(caption, Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
+        var button = BoardParts.Pill(slot, name + "Button", caption, Theme.Primary, Theme.OnPrimary, 176, 68, Theme.Caption + 4);
+        new UiNode(button.Node).AtTopLeft(0, 56);
+        var timeUI = slot.Child(name + "TimeUI").Stretch();
+        var text = timeUI.Child("Time").Size(168, 68).AtTopLeft(0, 56)
+            .Text("", Theme.Heading, Theme.Text, TextAnchor.MiddleLeft, bold: true).Get<Label>();
+        text.Wrap = false;
+        var edit = BoardParts.Pill(timeUI, name + "TimeEditButton", "修改", Theme.Sky, Theme.Primary, 88, 52, Theme.Caption - 4);
+        new UiNode(edit.Node).AtTopLeft(168, 64);
+        return (button, timeUI.Node, text, edit);
+    }
+
+    /// <summary>The sideways list of item rows with the step line under their points; vertical drags go to the board.</summary>
+    static void Items(UiNode card, TeacherTodoUI ui)
+    {
+        var items = card.Child("Items").Height(ItemsHeight);
+        var scroll = DefaultControls.CreateScrollView(items.Node, horizontal: true, vertical: false, "ItemScroll");
+        scroll.movementType = MovementType.Clamped;
+        scroll.scrollSensitivity = ItemWidth;
+        scroll.Node.AddComponent<ScrollCoordinator>();
+        var content = scroll.content!;
+        new UiNode(content.Node).Add<HorizontalLayoutGroup>(row =>
+        {
+            row.Spacing = 8;
+            row.ChildControlWidth = true;
+            row.ChildControlHeight = true;
+            row.ChildForceExpandWidth = false;
+            row.ChildForceExpandHeight = true;
+        }).Add<ContentSizeFitter>(f => f.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize);
+        var line = StepLine.Build(content.Node);
+        line.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
+        ui.todoItemScrollRect = scroll;
+        ui.todoItemStepSlider = line;
+        ui.todoItemUI = TeacherItemTemplate.Build(items);
+    }
+
+    /// <summary>Move, change, add, delete and done for the selected item.</summary>
+    static void Editor(UiNode card, TeacherTodoUI ui)
+    {
+        var bar = card.Child("EditorMode").Height(EditorHeight).Row(spacing: 12);
+        ui.forwardButton = EditorButton(bar, "ForwardButton", "前移");
+        ui.backwardButton = EditorButton(bar, "BackwardButton", "後移");
+        ui.editorItemButton = EditorButton(bar, "EditorItemButton", "更換");
+        ui.addItemButton = EditorButton(bar, "AddItemButton", "新增");
+        ui.deleteItemButton = BoardParts.Pill(bar, "DeleteItemButton", "刪除", Theme.Surface, Theme.Danger, 0, 0, outline: Theme.Danger);
+        ui.exitEditorButton = BoardParts.Pill(bar, "ExitEditorButton", "完成", Theme.Primary, Theme.OnPrimary, 0, 0);
+        ui.editorModeUI = bar.Node;
+    }
+
+    static Button EditorButton(UiNode bar, string name, string text) =>
+        BoardParts.Pill(bar, name, text, Theme.Sky, Theme.Primary, 0, 0);
+}
