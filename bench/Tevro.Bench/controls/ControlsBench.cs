@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tevro.Engine;
+using Tevro.Engine.Tests;
 
 namespace Tevro.Bench.Controls;
 
@@ -19,7 +20,9 @@ public class ControlsBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchScreen.Open(out var root);
+        var ui = new UiFixture();
+        host = ui.Host;
+        var root = ui.Root;
 
         var wheelNode = new Node("Wheel", root);
         wheelNode.Rect.SizeDelta = new Vector2(300, 600);
@@ -39,7 +42,7 @@ public class ControlsBench
         content.SizeDelta = new Vector2(0, 300 * 120);
         for (int i = 0; i < 300; i++)
         {
-            var item = BenchScreen.AddRow(content, "Row " + i, i, 120);
+            var item = UiFixture.AddRow(content, "Row " + i, i, 120);
             item.AddComponent<Image>();
             item.AddComponent<Label>().Text = "第 " + i + " 列";
         }

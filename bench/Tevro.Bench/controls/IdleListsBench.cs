@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tevro.Engine;
+using Tevro.Engine.Tests;
 
 namespace Tevro.Bench.Controls;
 
@@ -17,13 +18,15 @@ public class IdleListsBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchScreen.Open(out var root);
+        var ui = new UiFixture();
+        host = ui.Host;
+        var root = ui.Root;
         var board = DefaultControls.CreateScrollView(root, horizontal: false, vertical: true);
         var content = board.content!;
         content.SizeDelta = new Vector2(0, 300 * 400);
         for (int i = 0; i < 300; i++)
         {
-            var card = BenchScreen.AddRow(content, "Card " + i, i, 400);
+            var card = UiFixture.AddRow(content, "Card " + i, i, 400);
             var items = DefaultControls.CreateScrollView(card, horizontal: true, vertical: false);
             items.Node.AddComponent<ScrollCoordinator>().SetParent(board);
             items.content!.SizeDelta = new Vector2(5 * 300, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tevro.Engine;
+using Tevro.Engine.Tests;
 
 namespace Tevro.Bench.Layout;
 
@@ -21,16 +22,10 @@ public class BoardLayoutBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost();
-        host.UseUi();
-        var screen = new Node("Screen");
-        screen.Rect.AnchorMin = Vector2.Zero;
-        screen.Rect.AnchorMax = Vector2.One;
-        screen.Rect.SizeDelta = Vector2.Zero;
-        var viewport = new Node("Viewport", screen);
-        viewport.Rect.AnchorMin = Vector2.Zero;
-        viewport.Rect.AnchorMax = Vector2.One;
-        viewport.Rect.SizeDelta = Vector2.Zero;
+        var ui = new UiFixture(540, 960);
+        host = ui.Host;
+        var viewport = ui.Add("Viewport");
+        UiFixture.Stretch(viewport.Rect);
         viewport.AddComponent<RectMask2D>();
         list = new Node("List", viewport);
         list.Rect.AnchorMin = new Vector2(0, 1);

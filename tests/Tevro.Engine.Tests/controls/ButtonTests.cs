@@ -4,7 +4,7 @@ namespace Tevro.Engine.Tests;
 
 public class ButtonTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -71,7 +71,7 @@ public class ButtonTests : IDisposable
     public void MovingPastTheDragThresholdIsADragNotAClick(float distance, int expectedClicks)
     {
         var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true);
-        ControlsFixture.FillColumn(scroll.content!, 30, 200, (i, row) => row.AddComponent<Button>());
+        UiFixture.FillColumn(scroll.content!, 30, 200, (i, row) => row.AddComponent<Button>());
         int clicks = 0;
         scroll.content!.Node.Children[3].GetComponent<Button>()!.onClick.AddListener(() => clicks++);
         ui.Host.RunFrames(1);

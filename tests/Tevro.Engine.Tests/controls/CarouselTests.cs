@@ -4,20 +4,20 @@ namespace Tevro.Engine.Tests;
 
 public class CarouselTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly Slides carousel;
     readonly CarouselIndicator indicator;
 
     public CarouselTests()
     {
-        var node = ControlsFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
+        var node = UiFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
         node.AddComponent<Image>();
         node.AddComponent<RectMask2D>();
-        var template = ControlsFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
+        var template = UiFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
         template.AddComponent<Image>();
         template.AddComponent<Slide>();
         template.SetActive(false);
-        var dots = ControlsFixture.Place(new Node("Dots", ui.Root), 0, -400, 300, 20);
+        var dots = UiFixture.Place(new Node("Dots", ui.Root), 0, -400, 300, 20);
         indicator = dots.AddComponent<CarouselIndicator>();
         carousel = node.AddComponent<Slides>();
         carousel.cellPrefab = template;

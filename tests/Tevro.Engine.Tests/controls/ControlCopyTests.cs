@@ -2,7 +2,7 @@ namespace Tevro.Engine.Tests;
 
 public class ControlCopyTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 

@@ -4,14 +4,14 @@ namespace Tevro.Engine.Tests;
 
 public class DropdownTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly Dropdown dropdown;
     readonly List<int> changes = new();
 
     public DropdownTests()
     {
         dropdown = DefaultControls.CreateDropdown(ui.Root, "Course");
-        ControlsFixture.Place(dropdown.Node, 0, 600, 600, 100);
+        UiFixture.Place(dropdown.Node, 0, 600, 600, 100);
         dropdown.AddOptions(new[] { "請選擇課程", "數學", "英文", "美術" });
         dropdown.onValueChanged.AddListener(changes.Add);
     }
@@ -95,7 +95,7 @@ public class DropdownTests : IDisposable
     public void ATapOutsideClosesTheListWithoutAChange()
     {
         var elsewhere = DefaultControls.CreateButton(ui.Root, "Elsewhere", "Elsewhere");
-        ControlsFixture.Place(elsewhere.Node, 0, -700, 300, 100);
+        UiFixture.Place(elsewhere.Node, 0, -700, 300, 100);
         ui.Host.Tap("Course");
         ui.Host.Tap("Elsewhere");
         ui.Host.RunFrames(1);
@@ -149,7 +149,7 @@ public class DropdownTests : IDisposable
     public void TheListDrawsAboveWhatFollowsTheDropdown()
     {
         var cover = new Node("Cover", ui.Root);
-        ControlsFixture.Place(cover, 0, 270, 1000, 540).AddComponent<Image>();
+        UiFixture.Place(cover, 0, 270, 1000, 540).AddComponent<Image>();
         ui.Host.Tap("Course");
         ui.Host.Tap(Entries()[2].Node);
         Assert.Equal(2, dropdown.value);

@@ -2,14 +2,14 @@ namespace Tevro.Engine.Tests;
 
 public class InputFieldTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly InputField field;
     readonly List<string> log = new();
 
     public InputFieldTests()
     {
         field = DefaultControls.CreateInputField(ui.Root, "帳號", "Account");
-        ControlsFixture.Place(field.Node, 0, 400, 800, 112);
+        UiFixture.Place(field.Node, 0, 400, 800, 112);
         field.onValueChanged.AddListener(t => log.Add("change:" + t));
         field.onEndEdit.AddListener(t => log.Add("end:" + t));
         field.onSubmit.AddListener(t => log.Add("submit:" + t));
@@ -115,7 +115,7 @@ public class InputFieldTests : IDisposable
     public void EnterReachesTheFormOnlyWhenTheFieldHasNoSubmitListener(bool listened, int formSubmits)
     {
         var quiet = DefaultControls.CreateInputField(ui.Root, "", "Quiet");
-        ControlsFixture.Place(quiet.Node, 0, -300, 800, 112);
+        UiFixture.Place(quiet.Node, 0, -300, 800, 112);
         if (listened) quiet.onSubmit.AddListener(_ => { });
         int seen = 0;
         ui.Events.UnhandledKey += key => { if (key.Key == Key.Enter) seen++; };
@@ -128,7 +128,7 @@ public class InputFieldTests : IDisposable
     public void LosingFocusEndsTheEditWithoutSubmitting()
     {
         var other = DefaultControls.CreateInputField(ui.Root, "密碼", "Password");
-        ControlsFixture.Place(other.Node, 0, 0, 800, 112);
+        UiFixture.Place(other.Node, 0, 0, 800, 112);
         Focus();
         ui.Host.Type("x");
         ui.Host.Key(Key.Tab);
@@ -174,7 +174,7 @@ public class InputFieldTests : IDisposable
     {
         var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "Form");
         scroll.inertia = false;
-        ControlsFixture.FillColumn(scroll.content!, 20, 200);
+        UiFixture.FillColumn(scroll.content!, 20, 200);
         var inList = DefaultControls.CreateInputField(scroll.content!.Node.Children[2], "姓名", "Name");
         inList.text = "abcdefgh";
         ui.Host.Drag("Name", new System.Numerics.Vector2(0, 300));

@@ -4,7 +4,7 @@ namespace Tevro.Engine.Tests;
 
 public class NestedScrollTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly ScrollRect outer;
     readonly ScrollRect inner;
 
@@ -12,11 +12,11 @@ public class NestedScrollTests : IDisposable
     {
         outer = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "Board");
         outer.inertia = false;
-        ControlsFixture.FillColumn(outer.content!, 10, 400);
+        UiFixture.FillColumn(outer.content!, 10, 400);
         var card = outer.content!.Node.Children[1];
         inner = DefaultControls.CreateScrollView(card, horizontal: true, vertical: false, name: "Items");
         inner.inertia = false;
-        ControlsFixture.FillRow(inner.content!, 12, 300);
+        UiFixture.FillRow(inner.content!, 12, 300);
         ui.Host.RunFrames(1);
     }
 

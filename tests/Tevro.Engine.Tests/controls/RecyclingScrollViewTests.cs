@@ -4,16 +4,16 @@ namespace Tevro.Engine.Tests;
 
 public class RecyclingScrollViewTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly Wheel wheel;
     readonly Scroller scroller;
 
     public RecyclingScrollViewTests()
     {
-        var node = ControlsFixture.Place(new Node("Hours", ui.Root), 0, 0, 300, 600);
+        var node = UiFixture.Place(new Node("Hours", ui.Root), 0, 0, 300, 600);
         node.AddComponent<Image>();
         node.AddComponent<RectMask2D>();
-        var template = ControlsFixture.Place(new Node("Row", ui.Root), 0, 0, 300, 100);
+        var template = UiFixture.Place(new Node("Row", ui.Root), 0, 0, 300, 100);
         template.AddComponent<Label>();
         template.AddComponent<WheelCell>();
         template.SetActive(false);

@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests;
 /// <summary>The default phone window is half the reference size: one window pixel is two layout units.</summary>
 public class ScaledWindowTests : IDisposable
 {
-    readonly ControlsFixture ui = new(540, 960);
+    readonly UiFixture ui = new(540, 960);
 
     public void Dispose() => ui.Dispose();
 
@@ -14,7 +14,7 @@ public class ScaledWindowTests : IDisposable
     {
         var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "List");
         scroll.inertia = false;
-        ControlsFixture.FillColumn(scroll.content!, 20, 200);
+        UiFixture.FillColumn(scroll.content!, 20, 200);
         ui.Host.Press(ui.Host.FindNode("List"));
         ui.Host.MovePointer(new Vector2(0, 20), steps: 1);
         ui.Host.MovePointer(new Vector2(0, 100), steps: 4);
@@ -25,7 +25,7 @@ public class ScaledWindowTests : IDisposable
     [Fact]
     public void AWheelRowFollowsTheFingerInLayoutUnits()
     {
-        var node = ControlsFixture.Place(new Node("Wheel", ui.Root), 0, 0, 300, 600);
+        var node = UiFixture.Place(new Node("Wheel", ui.Root), 0, 0, 300, 600);
         node.AddComponent<Image>();
         var scroller = node.AddComponent<Scroller>();
         scroller.unitsPerViewport = 6;

@@ -4,7 +4,7 @@ namespace Tevro.Engine.Tests;
 
 public class ScrollRectTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -14,7 +14,7 @@ public class ScrollRectTests : IDisposable
         var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "List");
         scroll.movementType = type;
         scroll.inertia = inertia;
-        ControlsFixture.FillColumn(scroll.content!, 20, 200);
+        UiFixture.FillColumn(scroll.content!, 20, 200);
         ui.Host.RunFrames(1);
         return scroll;
     }
@@ -93,7 +93,7 @@ public class ScrollRectTests : IDisposable
     public void ContentShorterThanTheViewStaysAtItsPivotSide()
     {
         var scroll = DefaultControls.CreateScrollView(ui.Root, horizontal: false, vertical: true, name: "Short");
-        ControlsFixture.FillColumn(scroll.content!, 3, 200);
+        UiFixture.FillColumn(scroll.content!, 3, 200);
         ui.Host.Drag("Short", new Vector2(0, 400));
         ui.Host.RunFrames(90);
         Assert.Equal(0, scroll.content!.AnchoredPosition.Y, 1);

@@ -4,7 +4,7 @@ namespace Tevro.Engine.Tests;
 
 public class SliderTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 

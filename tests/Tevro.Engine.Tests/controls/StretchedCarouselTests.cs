@@ -5,15 +5,15 @@ namespace Tevro.Engine.Tests;
 /// <summary>Picture slides stretched over the carousel by their anchors, re-laid out at the end of a frame after a resize.</summary>
 public class StretchedCarouselTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly StretchedSlides carousel;
 
     public StretchedCarouselTests()
     {
-        var node = ControlsFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
+        var node = UiFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
         node.AddComponent<Image>();
         node.AddComponent<RectMask2D>();
-        var template = ControlsFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
+        var template = UiFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
         template.AddComponent<Image>();
         template.AddComponent<StretchedSlide>();
         template.SetActive(false);

@@ -2,7 +2,7 @@ namespace Tevro.Engine.Tests;
 
 public class ToggleTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
 
     public void Dispose() => ui.Dispose();
 
@@ -16,7 +16,7 @@ public class ToggleTests : IDisposable
         for (int i = 0; i < count; i++)
         {
             var toggle = DefaultControls.CreateToggle(holder, "T" + i, "T" + i);
-            ControlsFixture.Place(toggle.Node, 0, 300 - i * 200, 400, 80);
+            UiFixture.Place(toggle.Node, 0, 300 - i * 200, 400, 80);
             int index = i;
             toggle.onValueChanged.AddListener(on => events.Add($"{index}:{on}"));
             toggle.group = group;

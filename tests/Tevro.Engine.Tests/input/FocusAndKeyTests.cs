@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tevro.Engine.Tests.layout;
 
 namespace Tevro.Engine.Tests.input;
 

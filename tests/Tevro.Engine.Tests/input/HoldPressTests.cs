@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests;
 /// <summary>Press, release, drag and hiding reach a press-and-hold helper that shares its node with a button.</summary>
 public class HoldPressTests : IDisposable
 {
-    readonly ControlsFixture ui = new();
+    readonly UiFixture ui = new();
     readonly HoldRepeater hold;
     int clicks;
 
