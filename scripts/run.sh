@@ -10,15 +10,7 @@ dotnet build src/Tevro.Desktop/Tevro.Desktop.csproj -c Release -v q -nologo
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-run.XXXXXX")
 db=${TEVRO_DB:-$work/demo.db}
-# A loopback port nothing listens on (bash alone, so a fresh machine needs nothing more).
-free_port() {
-  local p
-  for _ in $(seq 1 100); do
-    p=$(( RANDOM % 25000 + 30000 ))
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
-  done
-  return 1
-}
+source scripts/lib/ports.sh
 port=$(free_port)
 url="http://127.0.0.1:$port"
 
@@ -33,7 +25,7 @@ stop_server() {
 trap stop_server EXIT
 
 for _ in $(seq 1 200); do
-  if (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null; then break; fi
+  if port_open "$port"; then break; fi
   if ! kill -0 "$server" 2>/dev/null; then cat "$work/server.log" >&2; echo "run: the server did not start" >&2; exit 1; fi
   sleep 0.1
 done

@@ -78,20 +78,12 @@ command -v xdotool >/dev/null 2>&1 || { echo "smoke: xdotool missing, sign-in no
 server_dll=src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll
 [ -f "$server_dll" ] || dotnet build src/Tevro.Server/Tevro.Server.csproj -c Release -v q -nologo >/dev/null
 work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-smoke.XXXXXX")
-# A loopback port nothing listens on (bash alone, so a fresh machine needs nothing more).
-free_port() {
-  local p
-  for _ in $(seq 1 100); do
-    p=$(( RANDOM % 25000 + 30000 ))
-    if ! (exec 3<>"/dev/tcp/127.0.0.1/$p") 2>/dev/null; then echo "$p"; return 0; fi
-  done
-  return 1
-}
+source scripts/lib/ports.sh
 port=$(free_port)
 dotnet "$server_dll" --urls "http://127.0.0.1:$port" --db "$work/demo.db" --seed --Logging:LogLevel:Default=Warning >"$work/server.log" 2>&1 &
 server=$!
 trap 'kill "$server" 2>/dev/null; wait "$server" 2>/dev/null; rm -rf "$work"' EXIT
-for _ in $(seq 1 200); do (exec 3<>"/dev/tcp/127.0.0.1/$port") 2>/dev/null && break; sleep 0.1; done
+for _ in $(seq 1 200); do port_open "$port" && break; sleep 0.1; done
 home="$work/home.png"
 
 # The client keeps its stored credentials in a folder of its own here. The click is a quick one (its

@@ -1,5 +1,7 @@
 # Sourced by scripts/test.sh. Starts a throwaway PostgreSQL cluster on loopback for the server's
 # tests and exports TEVRO_TEST_PG; when PostgreSQL cannot be had, those tests are skipped.
+source "$(dirname "${BASH_SOURCE[0]}")/../lib/ports.sh"
+
 tevro_pg_bin() { ls -d /usr/lib/postgresql/*/bin 2>/dev/null | sort -V | tail -n 1; }
 
 tevro_pg_start() {
@@ -25,7 +27,7 @@ tevro_pg_start() {
   fi
   rm -f "$dir/pw"
   for tries in 1 2 3 4 5 6 7 8; do
-    port=$((20000 + RANDOM % 30000))
+    port=$(free_port 20000 50000) || break
     if "${run_as[@]}" "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 30 \
         -o "-c listen_addresses=127.0.0.1 -p $port -k $dir -c fsync=off -c synchronous_commit=off -c max_connections=300" \
         start >/dev/null 2>&1; then
