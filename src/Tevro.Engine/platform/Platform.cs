@@ -23,7 +23,7 @@ public static class Platform
 
     public static IDeviceIdentity Device
     {
-        get { lock (gate) return device ??= new MachineDeviceIdentity(() => Store); }
+        get { lock (gate) return device ??= MachineDeviceIdentity.ForCurrentUser(() => Store); }
         set { lock (gate) device = value ?? throw new ArgumentNullException(nameof(value)); }
     }
 

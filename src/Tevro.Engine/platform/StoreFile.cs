@@ -23,28 +23,9 @@ static class StoreFile
         return entries;
     }
 
-    /// <summary>Writes to a temporary file in the same folder, flushes it to disk, then renames it over the target.</summary>
-    public static void WriteAtomically(string path, IReadOnlyDictionary<string, string> entries, Action<string>? beforeReplace)
-    {
-        var folder = Path.GetDirectoryName(path)!;
-        CreateFolder(folder);
-        var temp = Path.Combine(folder, $"{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temp, NewPrivateFile()))
-            {
-                Write(stream, entries);
-                stream.Flush(flushToDisk: true);
-            }
-            beforeReplace?.Invoke(temp);
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    /// <summary>Writes the entries atomically to a file only the user may read.</summary>
+    public static void WriteAtomically(string path, IReadOnlyDictionary<string, string> entries, Action<string>? beforeReplace) =>
+        PrivateFile.WriteAtomically(path, stream => Write(stream, entries), beforeReplace);
 
     static void Write(Stream stream, IReadOnlyDictionary<string, string> entries)
     {
@@ -53,25 +34,5 @@ static class StoreFile
         foreach (var (key, value) in entries.OrderBy(entry => entry.Key, StringComparer.Ordinal))
             writer.WriteString(key, value);
         writer.WriteEndObject();
-    }
-
-    // The file holds credentials: on Unix only the user may read it.
-    static FileStreamOptions NewPrivateFile()
-    {
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return options;
-    }
-
-    static void CreateFolder(string folder)
-    {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
     }
 }

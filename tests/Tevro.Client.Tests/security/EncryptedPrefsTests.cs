@@ -90,6 +90,35 @@ public class EncryptedPrefsTests : IDisposable
         Assert.DoesNotContain("e_", File.ReadAllText(prefs.FilePath));
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, null)]
+    [InlineData(true, "1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D")]
+    public void OnAMachineWithoutAnIdentityTheStoreHoldsOnlyTheEntriesAndStaysReadable(bool oldLayout, string? identityAppearedSince)
+    {
+        string[] keys = [Settings.ACCOUNT_ENCRYPT_KEY, Settings.PASSWORD_ENCRYPT_KEY, Settings.TOKEN_ENCRYPT_KEY, Settings.LOGIN_TOKEN_ENCRYPT_KEY];
+        var idFile = Path.Combine(Path.GetDirectoryName(prefs.FilePath)!, MachineDeviceIdentity.ID_FILE_NAME);
+        if (oldLayout)
+        {
+            // Older versions kept the generated id among the entries it encrypts.
+            const string generated = "9f8e7d6c5b4a39281706f5e4d3c2b1a0";
+            Platform.Device = new FixedDeviceIdentity(generated);
+            foreach (var key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
+            Platform.Store.SetString(MachineDeviceIdentity.GENERATED_ID_KEY, generated);
+            EncryptedPrefs.Save();
+            Platform.Store = FileKeyValueStore.InFolder(Path.GetDirectoryName(prefs.FilePath)!);
+        }
+        Platform.Device = new MachineDeviceIdentity(idFile, () => Platform.Store, () => identityAppearedSince);
+        if (!oldLayout) foreach (var key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
+
+        Assert.Equal(keys.Select(key => "secret-" + key), keys.Select(key => EncryptedPrefs.GetString(key)));
+        EncryptedPrefs.Save();
+        var names = prefs.SavedEntries().Keys;
+        Assert.Equal(16, names.Count);
+        Assert.All(names, name => Assert.Matches("^[0-9a-f]{32}$", name));
+        Assert.DoesNotContain(File.ReadAllText(idFile).Trim(), File.ReadAllText(prefs.FilePath));
+    }
+
     [Fact]
     public void SavedEntriesAreReadBackByALaterRun()
     {

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Tevro.Engine;
+
+namespace Tevro.Engine.Tests.Platform;
+
+public class MacPlatformIdentityTests
+{
+    const string IOREG_LISTING = """
+        +-o Mac14,2  <class IOPlatformExpertDevice, id 0x100000219, registered, matched, active, busy 0 (31 ms), retain 37>
+            {
+              "IOPlatformSerialNumber" = "C02XXXXXXXXX"
+              "manufacturer" = <"Apple Inc.">
+              "IOPlatformUUID" = "1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D"
+              "model" = <"Mac14,2">
+            }
+        """;
+
+    public static TheoryData<string?, string?> Listings => new()
+    {
+        { IOREG_LISTING, "1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D" },
+        { IOREG_LISTING.Replace("\"IOPlatformUUID\"", "\"IOPlatformUUIDs\""), null },
+        { IOREG_LISTING.Replace("1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D", "not a uuid"), null },
+        { "", null },
+        { null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Listings))]
+    public void TheUuidIsReadFromIoregsListing(string? listing, string? uuid) =>
+        Assert.Equal(uuid, MacPlatformIdentity.Parse(listing));
+
+    [Fact]
+    public void AToolsOutputComesBackWithItsArgumentsPassedAsTheyAre()
+    {
+
+        var output = ToolOutput.Run("/bin/echo", ["\"IOPlatformUUID\" = \"1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D\"", "; rm -rf x"], TimeSpan.FromSeconds(5));
+
+        Assert.Equal("\"IOPlatformUUID\" = \"1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D\" ; rm -rf x\n", output);
+        Assert.Equal("1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D", MacPlatformIdentity.Parse(output));
+    }
+
+    [Theory]
+    [InlineData("/no/such/program", new string[0])]
+    [InlineData("/bin/false", new string[0])]
+    [InlineData("/bin/sleep", new[] { "30" })]
+    public void AToolThatIsMissingFailsOrHangsGivesNothing(string program, string[] arguments)
+    {
+        var clock = Stopwatch.StartNew();
+
+        Assert.Null(ToolOutput.Run(program, arguments, TimeSpan.FromMilliseconds(300)));
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+    }
+}
