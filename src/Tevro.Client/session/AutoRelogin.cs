@@ -22,6 +22,12 @@ public static class AutoRelogin
     /// <summary>The re-login is loading the profile (its request carries the new token).</summary>
     public static bool isUpdateData;
 
+    /// <summary>
+    /// The last re-login was refused because the account is signed in on another device: this device's
+    /// session is over on the server and cannot be brought back without a new sign-in.
+    /// </summary>
+    public static bool isTakenOver;
+
     static string? token;
     static bool initialized;
 
@@ -47,7 +53,11 @@ public static class AutoRelogin
         Http.postRequest = PostRequest;
     }
 
-    public static void OnLogin() => token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+    public static void OnLogin()
+    {
+        token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+        isTakenOver = false;
+    }
 
     public static void OnLogout() => token = null;
 
@@ -79,6 +89,7 @@ public static class AutoRelogin
 
         // Tested and set without an await in between: two 401s of one frame start one re-login.
         isRelogin = true;
+        isTakenOver = false;
         try
         {
             var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
@@ -88,7 +99,11 @@ public static class AutoRelogin
             var parameters = await LoginForm.SignInParameters(account, RSAUtil.Encrypt(passwordHash, publicKey), keyId, storedLoginToken);
 
             var answer = await Http.GetJson("u/login", parameters, ValidateType.All, post: true, callEvent: false);
-            if (!Tevro.Form.Form.IsSuccess(answer)) return request;
+            if (!Tevro.Form.Form.IsSuccess(answer))
+            {
+                isTakenOver = answer is { IsObject: true } && answer.GetString("code", null) == LoginForm.SIGNED_IN_ELSEWHERE;
+                return request;
+            }
             var newToken = answer.GetString("token", null);
             if (string.IsNullOrEmpty(newToken)) return request;
             token = newToken;

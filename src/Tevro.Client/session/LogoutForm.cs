@@ -3,13 +3,15 @@ using Security;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Event;
+using Tevro.Net;
 using Tevro.UI.Extensions;
 
 namespace Tevro.Form;
 
 /// <summary>
-/// The logout control: asks first, tells the server, and only when the server agrees ends the session
-/// on this device. A failed logout leaves everything as it was.
+/// The logout control: asks first, tells the server, and when the server agrees ends the session on
+/// this device. A session another device took over ends here as well, since the server no longer has
+/// it; any other failed logout leaves everything as it was.
 /// </summary>
 public class LogoutForm : Form
 {
@@ -19,6 +21,8 @@ public class LogoutForm : Form
     public const string CONFIRM_LABEL = "登出";
     public const string FAILURE_TITLE = "登出失敗";
     public const string FAILURE_MESSAGE = "登出失敗，請重新再試一次。";
+    /// <summary>Said when the session had already been taken over by another device and ended here anyway.</summary>
+    public const string TAKEN_OVER_MESSAGE = "此帳號已在其它裝置登入";
 
     /// <summary>Raised after a successful logout; the layout returns to the sign-in screen.</summary>
     public UIEvent onLogout = new();
@@ -42,17 +46,30 @@ public class LogoutForm : Form
         {
             // Goes through the request hooks: it carries the bearer token and survives an expired one.
             var answer = await Http.GetJson("u/logout", null, ValidateType.All, post: true, callEvent: true);
-            if (!IsSuccess(answer))
+            if (IsSuccess(answer))
             {
-                Alert.Show(FAILURE_TITLE, FAILURE_MESSAGE);
+                EndSession();
                 return;
             }
-            ActivityEvent.onLogout.Invoke();
-            onLogout.Invoke();
+            // The server no longer knows this session and another device holds the account: nothing
+            // is left to sign out of there, so it ends here.
+            if (AutoRelogin.isTakenOver)
+            {
+                EndSession();
+                Toast.Show(TAKEN_OVER_MESSAGE);
+                return;
+            }
+            Alert.Show(FAILURE_TITLE, FAILURE_MESSAGE);
         }
         finally
         {
             underWay = false;
         }
+    }
+
+    void EndSession()
+    {
+        ActivityEvent.onLogout.Invoke();
+        onLogout.Invoke();
     }
 }

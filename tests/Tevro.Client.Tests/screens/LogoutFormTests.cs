@@ -161,6 +161,41 @@ public class LogoutFormTests : SignInTestBase
         Assert.Equal(SignInScript.TOKEN, AutoRelogin.Token);
     }
 
+    public static TheoryData<string, ScriptedResponse, bool> ReloginRefusals => new()
+    {
+        { "signed in on another device", ScriptedResponse.Json("""{"success":false,"code":652,"message":"此帳號已在其它裝置登入","loginToken":"lt-9","isLoggedIn":true}"""), true },
+        { "password changed elsewhere", ScriptedResponse.Json("""{"success":false,"code":650,"message":"帳號或密碼錯誤"}"""), false },
+        { "server down", ScriptedResponse.Status(503), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReloginRefusals))]
+    public void ALogoutWhoseSessionWasTakenOverEndsTheSessionHereAnyway(string scenario, ScriptedResponse relogin, bool endsHere)
+    {
+        Http.postRequest = AutoRelogin.PostRequest;
+        Server.On(LOGOUT, ScriptedResponse.Status(401));
+        using var at = AtServer();
+        using var screen = AtHome();
+        Server.On(SignInScript.LOGIN, relogin);
+        AskToLogOut(screen);
+
+        screen.Host.Tap(POSITIVE);
+
+        if (endsHere)
+        {
+            screen.WaitForForm();
+            Assert.Null(screen.Alert);
+            Assert.Equal("此帳號已在其它裝置登入", screen.Host.Scene.FindFirst<ToastUI>()?.Message);
+            Assert.Equal(new string?[4], StoredCredentials());
+            Assert.Null(AutoRelogin.Token);
+            return;
+        }
+        Assert.True(screen.WaitFor(() => screen.Alert != null), scenario);
+        Assert.Equal("登出失敗", screen.Alert!.Title);
+        Assert.Equal(TeacherHomeScreen.NAME, screen.ScreenName);
+        Assert.Equal(SignInScript.ACCOUNT, EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY));
+    }
+
     [Fact]
     public void ALogoutRefusedWith401IsSentAgainAfterASilentRelogin()
     {

@@ -1,10 +1,13 @@
 using Net;
 using Security;
+using Tevro.Client.Tests.Data.Server;
 using Tevro.Client.Tests.Session;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Event;
+using Tevro.Net;
 using Tevro.Screens;
+using Tevro.UI;
 
 namespace Tevro.Client.Tests.Screens;
 
@@ -89,6 +92,31 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
         tablet.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
         Assert.True(tablet.WaitForHome(), tablet.Alert?.Message);
         Assert.Equal(ParentHomeScreen.NAME, tablet.ScreenName);
+    }
+
+    [Fact]
+    public async Task ADeviceWhoseSessionWasTakenOverCanStillSignOut()
+    {
+        ActivityEvent.Init();
+        Http.postRequest = AutoRelogin.PostRequest;
+        using var phone = SignInScreenDriver.OpenForm(AtCentre());
+        phone.SignIn("parent02", "parent1234");
+        Assert.True(phone.WaitForHome(), phone.Alert?.Message);
+        phone.Host.Step();
+        // Off the interface thread, which runs only while the window's frames are stepped.
+        var takeover = Task.Run(() => ReferenceServerSession.SignInAsAnotherDeviceAsync(centre.Server, "parent02", "parent1234", "tablet"));
+        Assert.True(phone.WaitFor(() => takeover.IsCompleted));
+        await using var tablet = await takeover;
+
+        phone.Host.Tap("Logout");
+        Assert.True(phone.WaitForDialog());
+        phone.Host.Advance(300);
+        phone.Host.Tap("Overlay/Confirm/Card/Buttons/PositiveButton");
+
+        phone.WaitForForm();
+        Assert.Null(phone.Alert);
+        Assert.Equal("此帳號已在其它裝置登入", phone.Host.Scene.FindFirst<ToastUI>()?.Message);
+        Assert.Equal(new string?[4], StoredCredentials());
     }
 
     [Fact]

@@ -70,5 +70,6 @@ public abstract class SignInTestBase : IAsyncLifetime
         AutoRelogin.Token = null;
         AutoRelogin.isRelogin = false;
         AutoRelogin.isUpdateData = false;
+        AutoRelogin.isTakenOver = false;
     }
 }

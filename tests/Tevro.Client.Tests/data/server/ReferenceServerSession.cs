@@ -12,33 +12,51 @@ namespace Tevro.Client.Tests.Data.Server;
 internal sealed class ReferenceServerSession : IAsyncDisposable
 {
     readonly ServerHandle server;
+    readonly bool ownsServer;
     readonly HttpClient http;
 
-    ReferenceServerSession(ServerHandle server)
+    ReferenceServerSession(ServerHandle server, bool ownsServer)
     {
         this.server = server;
+        this.ownsServer = ownsServer;
         http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
     }
 
-    public static async Task<ReferenceServerSession> SignInAsync(string account, string password)
+    public static async Task<ReferenceServerSession> SignInAsync(string account, string password) =>
+        await SignInAsync(new ReferenceServerSession(await ServerApp.StartTemporaryAsync(), ownsServer: true), account, password, "domain-tests");
+
+    /// <summary>Signs in as another device on a running server, taking over a session that is open elsewhere.</summary>
+    public static Task<ReferenceServerSession> SignInAsAnotherDeviceAsync(ServerHandle server, string account, string password, string uid) =>
+        SignInAsync(new ReferenceServerSession(server, ownsServer: false), account, password, uid);
+
+    static async Task<ReferenceServerSession> SignInAsync(ReferenceServerSession session, string account, string password, string uid)
     {
-        var session = new ReferenceServerSession(await ServerApp.StartTemporaryAsync());
-        var key = await session.GetAsync("key");
         var hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
-        using var form = new FormUrlEncodedContent(new Dictionary<string, string>
+        string? ticket = null;
+        for (int attempt = 0; attempt < 2; attempt++)
         {
-            ["account"] = account,
-            ["password"] = RSAUtil.Encrypt(hash, key.GetString("key", "")!),
-            ["keyId"] = key.GetString("id", "")!,
-            ["type"] = "1",
-            ["uid"] = "domain-tests",
-        });
-        using var response = await session.http.PostAsync("u/login", form);
-        var answer = (await response.Content.ReadAsStringAsync()).ToJsonData();
-        if (answer == null || !answer.GetBoolean("success", false))
-            throw new InvalidOperationException("sign-in refused: " + answer.ToJsonString());
-        session.http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", answer.GetString("token", null));
-        return session;
+            var key = await session.GetAsync("key");
+            var fields = new Dictionary<string, string>
+            {
+                ["account"] = account,
+                ["password"] = RSAUtil.Encrypt(hash, key.GetString("key", "")!),
+                ["keyId"] = key.GetString("id", "")!,
+                ["type"] = "1",
+                ["uid"] = uid,
+            };
+            if (ticket != null) fields["loginToken"] = ticket;
+            using var form = new FormUrlEncodedContent(fields);
+            using var response = await session.http.PostAsync("u/login", form);
+            var answer = (await response.Content.ReadAsStringAsync()).ToJsonData();
+            if (answer != null && answer.GetBoolean("success", false))
+            {
+                session.http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", answer.GetString("token", null));
+                return session;
+            }
+            ticket = answer?.GetString("loginToken", null);
+            if (ticket == null) throw new InvalidOperationException("sign-in refused: " + answer.ToJsonString());
+        }
+        throw new InvalidOperationException("the takeover was refused");
     }
 
     public async Task<JsonData> GetAsync(string path, string query = "")
@@ -52,6 +70,6 @@ internal sealed class ReferenceServerSession : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         http.Dispose();
-        await server.StopAsync();
+        if (ownsServer) await server.StopAsync();
     }
 }
