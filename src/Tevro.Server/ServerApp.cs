@@ -139,6 +139,7 @@ public static class ServerApp
         await using (await StartupLock.AcquireAsync(target, () => CreatePostgresDatabaseAsync(db)))
         {
             await db.Database.EnsureCreatedAsync();
+            await SchemaUpgrades.ApplyAsync(db);
             if (!target.IsPostgres)
                 await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
             log.LogInformation("Database ready: {Database}", target.Describe());

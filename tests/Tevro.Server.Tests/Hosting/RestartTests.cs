@@ -68,6 +68,23 @@ public class RestartTests
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
+    public async Task GuessesSplitOverTwoServersOnOneDatabaseShareOneLimit(bool postgres)
+    {
+        await using var db = await EmptyDatabase.CreateAsync(postgres);
+        await using var a = await ServerApp.StartAsync(db.SeededArgs);
+        await using var b = await ServerApp.StartAsync(db.SeededArgs);
+        var answers = await SignInBurst.SendAsync([.. Enumerable.Range(0, 40).Select(i =>
+            new SignInBurst.Attempt(new ApiClient(i % 2 == 0 ? a : b), "teacher01", "guess" + i, "burst"))]);
+
+        Assert.Equal(5, answers.Count(r => r.Answer.Code == Tevro.Server.Security.SignInCodes.WrongCredentials));
+        Assert.Equal(35, answers.Count(r => r.Answer.Code == Tevro.Server.Security.SignInCodes.TooManyAttempts));
+        foreach (var (client, _) in answers)
+            client.Dispose();
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
     public async Task TwoServersStartingTogetherOnAnEmptyDatabaseBothStartAndSeedOnce(bool postgres)
     {
         for (var trial = 0; trial < 3; trial++)
@@ -84,6 +101,24 @@ public class RestartTests
             }
             Assert.Equal(10, await StudentsAsync(a));
         }
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AServerStartsOnADatabaseMadeBeforeKeysRememberedTheirAddress(bool postgres)
+    {
+        await using var db = await EmptyDatabase.CreateAsync(postgres);
+        await using (var earlier = await ServerApp.StartAsync(db.SeededArgs))
+        {
+            using var scope = earlier.Services.CreateScope();
+            var tevro = scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>();
+            await tevro.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_OneTimeKeys_Address_ExpiresAt" """);
+            await tevro.Database.ExecuteSqlRawAsync("""ALTER TABLE "OneTimeKeys" DROP COLUMN "Address" """);
+        }
+        await using var later = await ServerApp.StartAsync(db.SeededArgs);
+        using var client = new ApiClient(later);
+        Assert.True((await client.SignInAsync("teacher02", DemoAccounts.TeacherPassword)).Success);
     }
 
     private static async Task<int> StudentsAsync(ServerHandle server)

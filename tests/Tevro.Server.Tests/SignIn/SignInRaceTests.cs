@@ -26,8 +26,7 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
         var target = await NewAccountAsync(Role.Teacher, iterations: PasswordHasher.DefaultIterations);
         var refused = new TaskCompletionSource();
         var burst = AtOnceAsync(Enumerable.Range(0, Burst)
-            .Select(i => new Attempt(oneAccount ? target : "nobody" + Guid.NewGuid().ToString("N")[..8], "guess" + i, "burst"))
-            .ToList(), answer =>
+            .Select(i => new Attempt(oneAccount ? target : "nobody" + Guid.NewGuid().ToString("N")[..8], "guess" + i, "burst")), answer =>
             {
                 if (answer.Code == SignInCodes.TooManyAttempts)
                     refused.TrySetResult();
@@ -54,7 +53,7 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
         for (var trial = 0; trial < 5; trial++)
         {
             var account = await NewAccountAsync(Role.Teacher);
-            var results = await AtOnceAsync(Enumerable.Range(0, 8).Select(i => new Attempt(account, Password, "D" + i)).ToList());
+            var results = await AtOnceAsync(Enumerable.Range(0, 8).Select(i => new Attempt(account, Password, "D" + i)));
 
             Assert.Single(results, r => r.Answer.Success);
             Assert.Equal(7, results.Count(r => r.Answer.Code == SignInCodes.OtherDevice));
@@ -77,34 +76,15 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
                 tickets.Add((await asking.SignInAsync(account, Password, uid: device)).Text("loginToken"));
             }
 
-            var results = await AtOnceAsync(devices.Select((d, i) => new Attempt(account, Password, d, tickets[i])).ToList());
+            var results = await AtOnceAsync(devices.Select((d, i) => new Attempt(account, Password, d, tickets[i])));
 
             Assert.All(results, r => Assert.True(r.Answer.Success || r.Answer.Code is SignInCodes.OtherDevice or SignInCodes.TakeoverExpired, r.Answer.ToString()));
             Assert.Equal(1, await LiveCountAsync(results.Select(r => r.Client).Append(first)));
         }
     }
 
-    /// <summary>Fetches a key for each attempt, then sends every sign-in at once; a client keeps its token on success.</summary>
-    private async Task<List<(ApiClient Client, Answer Answer)>> AtOnceAsync(IReadOnlyList<Attempt> attempts, Action<Answer>? onAnswer = null)
-    {
-        var clients = attempts.Select(_ => NewClient()).ToList();
-        var keys = new List<Answer>();
-        foreach (var client in clients)
-            keys.Add(await client.GetAsync("key"));
-        var go = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var sent = attempts.Select(async (a, i) =>
-        {
-            await go.Task;
-            var answer = await clients[i].LoginWithKeyAsync(keys[i].Text("id"), keys[i].Text("key"), a.Account,
-                ClientPasswordHash.Compute(a.Account, a.Password), a.Uid, a.LoginToken);
-            if (answer.Success)
-                clients[i].Token = answer.Text("token");
-            onAnswer?.Invoke(answer);
-            return (clients[i], answer);
-        }).ToList();
-        go.SetResult();
-        return [.. await Task.WhenAll(sent)];
-    }
+    private Task<List<(ApiClient Client, Answer Answer)>> AtOnceAsync(IEnumerable<Attempt> attempts, Action<Answer>? onAnswer = null) =>
+        SignInBurst.SendAsync([.. attempts.Select(a => new SignInBurst.Attempt(NewClient(), a.Account, a.Password, a.Uid, a.LoginToken))], onAnswer);
 
     /// <summary>How many of these clients hold a token the server still accepts.</summary>
     private static async Task<int> LiveCountAsync(IEnumerable<ApiClient> clients)
