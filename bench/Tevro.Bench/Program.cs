@@ -11,6 +11,11 @@ public static class Program
             Server.ServerLoad.RunAsync(rest).GetAwaiter().GetResult();
             return;
         }
+        if (args is ["key-flood", .. var flood])
+        {
+            Server.KeyFlood.RunAsync(flood).GetAwaiter().GetResult();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -144,7 +144,7 @@ public static class ServerLoad
     }
 
     /// <summary>One device signs in; its workers share the token like one app's concurrent requests.</summary>
-    private static async Task<string> SignInAsync(HttpClient http)
+    internal static async Task<string> SignInAsync(HttpClient http)
     {
         using var keyDoc = JsonDocument.Parse(await http.GetStringAsync("key?"));
         using var rsa = RSA.Create();
