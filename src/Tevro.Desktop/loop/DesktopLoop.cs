@@ -18,13 +18,16 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     readonly InputReader reader = new();
     readonly InputBatch batch = new();
     readonly FrameSnapshot shown = new();
-    readonly RepaintClock repaint = new();
 
     /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
     public void Run(Stopwatch sinceStart, CancellationToken stop = default)
     {
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
+        using var exposures = X11Exposures.TryOpen();
+        // Where exposures are told, they and focus are enough; elsewhere on X11 a low rate stands in.
+        var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
+        if (exposures != null) Tevro.Engine.Debug.Log("the window repaints when uncovered");
         int lastWidth = 0, lastHeight = 0;
         bool firstFrame = true, focused = Raylib.IsWindowFocused(), wasMinimized = false;
 
@@ -52,6 +55,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 focused = !focused;
                 if (focused) repaint.Request();
             }
+            if (exposures?.Drain() == true) repaint.Request();
             // Frames run while minimized were not shown, so coming back draws a fresh one.
             if (minimized != wasMinimized)
             {

@@ -2,18 +2,17 @@ namespace Tevro.Desktop;
 
 /// <summary>
 /// When the window shows its last picture again without drawing a new one. Without a compositor, an
-/// area that another window uncovered keeps that window's pixels until the next present, and the
-/// window is told of no such exposure; so the last picture is presented again at a low rate, and at
-/// once when the window regains focus. Times are seconds on the loop's clock.
+/// area that another window uncovered keeps that window's pixels until the next present: the picture
+/// is presented again when the window is told of such an exposure or regains focus, and, where no
+/// exposures are told, also at a low rate. Times are seconds on the loop's clock.
 /// </summary>
-public sealed class RepaintClock(double interval = 1)
+/// <param name="interval">Seconds between repaints of their own; null for none.</param>
+public sealed class RepaintClock(double? interval)
 {
     double lastPresent = double.NegativeInfinity;
     bool requested;
 
-    public double Interval => interval;
-
-    /// <summary>Show the picture again at the next chance (the window was likely uncovered).</summary>
+    /// <summary>Show the picture again at the next chance.</summary>
     public void Request() => requested = true;
 
     /// <summary>A picture, new or the last one again, reached the window.</summary>
@@ -26,5 +25,6 @@ public sealed class RepaintClock(double interval = 1)
     public bool IsDue(double now) => requested || now - lastPresent >= interval;
 
     /// <summary>How long the loop may sleep before the picture is due again.</summary>
-    public double SecondsUntilDue(double now) => requested ? 0 : Math.Max(0, lastPresent + interval - now);
+    public double SecondsUntilDue(double now) =>
+        requested ? 0 : interval is double every ? Math.Max(0, lastPresent + every - now) : double.PositiveInfinity;
 }

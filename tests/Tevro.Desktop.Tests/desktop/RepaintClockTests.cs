@@ -22,4 +22,15 @@ public class RepaintClockTests
         clock.Presented(11.5);
         Assert.False(clock.IsDue(12));
     }
+
+    [Fact]
+    public void WhereExposuresAreToldOnlyThoseAndFocusRepaint()
+    {
+        var clock = new RepaintClock(interval: null);
+        clock.Presented(0);
+        Assert.False(clock.IsDue(3600));
+        Assert.Equal(double.PositiveInfinity, clock.SecondsUntilDue(3600));
+        clock.Request();
+        Assert.True(clock.IsDue(3600));
+    }
 }
