@@ -12,7 +12,7 @@ public class TodoItemPickerTests
 {
     const string PICKER = "Overlay/TodoItemPicker";
 
-    static readonly TodoData[] Definitions = new[] { "寫作業", "閱讀", "吃點心" }.Select((name, i) => Definition(i + 1, name)).ToArray();
+    static readonly TodoData[] Definitions = CachedTodos.Named("寫作業", "閱讀", "吃點心");
 
     [Theory]
     [InlineData(-1, -1)]
@@ -111,12 +111,5 @@ public class TodoItemPickerTests
         Assert.Empty(picker.items);
         Assert.Equal(0, picker.content!.ChildCount);
         Assert.True(picker.Node.ActiveInHierarchy);
-    }
-
-    static TodoData Definition(int id, string name)
-    {
-        var icon = $"picker-tests/{id}.png";
-        TodoData.cacheIcons[icon] = new TestTexture(64, 64, false);
-        return new TodoData { id = id, name = name, icon = icon };
     }
 }
