@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tevro.Engine;
+using Tevro.Engine.Tests;
 using Tevro.Screens;
 
 namespace Tevro.Bench.Controls;
@@ -18,13 +19,15 @@ public class StepLinesBench
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchScreen.Open(out var root);
+        var ui = new UiFixture();
+        host = ui.Host;
+        var root = ui.Root;
         var board = DefaultControls.CreateScrollView(root, horizontal: false, vertical: true);
         var content = board.content!;
         content.SizeDelta = new Vector2(0, 300 * 300);
         for (int i = 0; i < 300; i++)
         {
-            var card = BenchScreen.AddRow(content, "Card " + i, i, 300);
+            var card = UiFixture.AddRow(content, "Card " + i, i, 300);
             var line = StepLine.Build(card);
             for (int k = 0; k < 5; k++)
             {
