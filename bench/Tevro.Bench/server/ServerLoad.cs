@@ -74,11 +74,11 @@ public static class ServerLoad
     private static void Print(List<(string Label, LoadFigures Figures)> results)
     {
         var ceiling = results.Where(r => r.Label == "ceiling").ToDictionary(r => r.Figures.Clients, r => r.Figures.Rate);
-        Console.WriteLine($"{"target",-12}{"clients",8}{"requests/s",12}{"p99 ms",9}{"errors",8}{"of ceiling",12}");
+        Console.WriteLine($"{"target",-12}{"clients",8}{"requests/s",12}{"p99 ms",9}{"errors",8}{"of ceiling",12}{"CPU µs/req",12}");
         foreach (var (label, f) in results)
         {
             var share = ceiling.TryGetValue(f.Clients, out var c) && c > 0 ? $"{f.Rate / c:P1}" : "";
-            Console.WriteLine($"{label,-12}{f.Clients,8}{f.Rate,12:F0}{f.P99Ms,9:F2}{f.Errors,8}{share,12}");
+            Console.WriteLine($"{label,-12}{f.Clients,8}{f.Rate,12:F0}{f.P99Ms,9:F2}{f.Errors,8}{share,12}{f.CpuUsPerRequest,12:F0}");
         }
     }
 
@@ -97,10 +97,12 @@ public static class ServerLoad
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients };
         using var http = new HttpClient(handler) { BaseAddress = new Uri(apiUrl) };
         await RunForAsync(http, token, path, clients, TimeSpan.FromSeconds(2)); // warm-up
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var (latencies, errors) = await RunForAsync(http, token, path, clients, duration);
         watch.Stop();
-        return LoadFigures.From(clients, watch.Elapsed, latencies, errors);
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        return LoadFigures.From(clients, watch.Elapsed, latencies, errors, cpu);
     }
 
     private static async Task<(List<long> Latencies, long Errors)> RunForAsync(HttpClient http, string token, string path, int clients, TimeSpan duration)
