@@ -88,6 +88,7 @@ public static class ServerApp
         builder.Services.AddScoped<RecordWrites>();
         builder.Services.AddSingleton<WriteGate>();
         builder.Services.AddExceptionHandler<MalformedRequestHandler>();
+        builder.Services.AddSingleton<HotQueries>();
         builder.Services.ConfigureHttpJsonOptions(o =>
             o.SerializerOptions.Encoder = JavaScriptEncoder.Create(UnicodeRanges.All));
 
@@ -104,7 +105,7 @@ public static class ServerApp
         app.MapGet("/health", async (TevroDb db) =>
             await db.Database.CanConnectAsync() ? Results.Json(new { status = "ok" }) : Results.Json(new { status = "down" }, statusCode: 503));
 
-        var api = app.MapGroup("/tevro/api");
+        var api = app.MapGroup("/tevro/api").HoldOneConnection();
         SignInEndpoints.Map(api);
 
         var signedIn = api.MapGroup("u").RequireSignedIn();

@@ -39,10 +39,7 @@ public static class CallerFilters
         var clock = http.RequestServices.GetRequiredService<ServerClock>();
         var settings = http.RequestServices.GetRequiredService<SessionSettings>();
         var hash = Secrets.Hash(token);
-        var found = await db.Sessions.AsNoTracking()
-            .Where(s => s.TokenHash == hash)
-            .Join(db.Users, s => s.UserId, u => u.Id, (s, u) => new { s.Id, s.UserId, s.LastUsedAt, u.Role })
-            .FirstOrDefaultAsync();
+        var found = await http.RequestServices.GetRequiredService<HotQueries>().Session(db, hash);
         var now = clock.NowMs;
         if (found is null || now - found.LastUsedAt > settings.IdleMs)
             return null;

@@ -8,7 +8,7 @@ namespace Tevro.Server.Board;
 /// Reads one day's board: one record per enrolment in a course held on that weekday. Days without a
 /// stored record show the course's to-do list untouched.
 /// </summary>
-public sealed class BoardQuery(TevroDb db)
+public sealed class BoardQuery(TevroDb db, HotQueries queries)
 {
     public const int DateWindowDays = 28;
 
@@ -16,55 +16,59 @@ public sealed class BoardQuery(TevroDb db)
     public async Task<object> DayAsync(DateOnly date, int? parentId)
     {
         var week = Weekdays.Iso(date);
-        var courses = await db.Courses.AsNoTracking().Include(c => c.Todos)
-            .Where(c => c.Week == week).ToListAsync();
-        var courseIds = courses.Select(c => c.Id).ToList();
+        var entries = new List<BoardEntry>();
+        await foreach (var entry in queries.BoardEntries(db, week, parentId))
+            entries.Add(entry);
+        var details = new List<BoardDetail>();
+        await foreach (var detail in queries.BoardDetails(db, week, date, parentId))
+            details.Add(detail);
 
-        var studentsQuery = db.Students.AsNoTracking();
-        if (parentId is int pid)
-            studentsQuery = studentsQuery.Where(s => s.ParentId == pid);
-        var enrolments = await db.Enrolments.AsNoTracking()
-            .Where(e => courseIds.Contains(e.CourseId))
-            .Join(studentsQuery, e => e.StudentId, s => s.Id, (e, s) => e)
-            .ToListAsync();
-        var studentIds = enrolments.Select(e => e.StudentId).Distinct().ToList();
-        var students = parentId is null
-            ? await db.Students.AsNoTracking().Where(s => studentIds.Contains(s.Id)).ToListAsync()
-            : await studentsQuery.ToListAsync(); // a parent sees every child, also one with no course that day
+        var todosOfCourse = details.Where(d => d.Kind == BoardDetailKind.CourseTodo).ToLookup(d => d.CourseId,
+            d => new CourseTodo { CourseId = d.CourseId, Order = d.Order, TodoId = d.TodoId });
+        var itemsOfRecord = details.Where(d => d.Kind == BoardDetailKind.Item).ToLookup(d => (d.StudentId, d.CourseId),
+            d => new BoardItem { Order = d.Order, TodoId = d.TodoId, Status = d.Status, Time = d.Time });
+        var stored = details.Where(d => d.Kind == BoardDetailKind.Record).ToDictionary(d => (d.StudentId, d.CourseId), d => new BoardRecord
+        {
+            StudentId = d.StudentId, CourseId = d.CourseId, Date = date, Arrive = d.Arrive, Leave = d.Leave, PickUp = d.PickUp,
+            TakeOff = d.TakeOff, Items = itemsOfRecord[(d.StudentId, d.CourseId)].ToList(),
+        });
 
-        var stored = await db.BoardRecords.AsNoTracking().Include(r => r.Items)
-            .Where(r => r.Date == date && courseIds.Contains(r.CourseId) && studentIds.Contains(r.StudentId))
-            .ToDictionaryAsync(r => (r.StudentId, r.CourseId));
-
-        var courseById = courses.ToDictionary(c => c.Id);
-        var studentById = students.ToDictionary(s => s.Id);
-        var records = enrolments
-            .OrderBy(e => courseById[e.CourseId].StartTime, StringComparer.Ordinal)
+        var taken = entries.Where(e => e.CourseId != 0).ToList();
+        var courses = taken.DistinctBy(e => e.CourseId).ToDictionary(e => e.CourseId, e => new Course
+        {
+            Id = e.CourseId, Number = e.CourseNumber, GradeId = e.CourseGradeId, CategoryId = e.CategoryId, TitleId = e.TitleId,
+            Week = e.Week, StartTime = e.StartTime, EndTime = e.EndTime, TeacherId = e.TeacherId, Todos = todosOfCourse[e.CourseId].ToList(),
+        });
+        var students = entries.DistinctBy(e => e.StudentId).OrderBy(e => e.StudentNumber, StringComparer.Ordinal).ToList();
+        var coursesOfStudent = taken.ToLookup(e => e.StudentId, e => e.CourseId);
+        var records = taken
+            .OrderBy(e => e.StartTime, StringComparer.Ordinal)
             .ThenBy(e => e.CourseId)
-            .ThenBy(e => studentById[e.StudentId].Number, StringComparer.Ordinal)
-            .Select(e => stored.TryGetValue((e.StudentId, e.CourseId), out var r) ? r : Untouched(e, courseById[e.CourseId], date))
-            .ToList();
+            .ThenBy(e => e.StudentNumber, StringComparer.Ordinal)
+            .Select(e => stored.GetValueOrDefault((e.StudentId, e.CourseId))
+                ?? Untouched(new Enrolment { StudentId = e.StudentId, CourseId = e.CourseId }, courses[e.CourseId], date));
 
-        var usedCourses = courses.Where(c => enrolments.Any(e => e.CourseId == c.Id)).OrderBy(c => c.Id).ToList();
-        var gradeIds = usedCourses.Select(c => c.GradeId).Concat(students.Select(s => s.GradeId)).Distinct().ToList();
-        var categoryIds = usedCourses.Select(c => c.CategoryId).Distinct().ToList();
-        var titleIds = usedCourses.Select(c => c.TitleId).Distinct().ToList();
-        var parentIds = students.Select(s => s.ParentId).Distinct().ToList();
-        var usedCourseIds = usedCourses.Select(c => c.Id).ToHashSet();
-        var coursesOfStudent = enrolments.GroupBy(e => e.StudentId)
-            .ToDictionary(g => g.Key, g => g.Select(e => e.CourseId).Where(usedCourseIds.Contains).Order().ToList());
-
+        var usedGrades = taken.Select(e => e.CourseGradeId).Concat(students.Select(e => e.StudentGradeId)).ToHashSet();
+        var usedCategories = taken.Select(e => e.CategoryId).ToHashSet();
+        var usedTitles = taken.Select(e => e.TitleId).ToHashSet();
+        IEnumerable<BoardDetail> Named(BoardDetailKind kind, HashSet<int> used) =>
+            details.Where(d => d.Kind == kind && used.Contains(d.Id)).OrderBy(d => d.Id);
         return new
         {
             success = true,
-            grades = (await db.Grades.AsNoTracking().Where(g => gradeIds.Contains(g.Id)).OrderBy(g => g.Id).ToListAsync()).Select(Shapes.Grade),
-            categories = (await db.Categories.AsNoTracking().Where(c => categoryIds.Contains(c.Id)).OrderBy(c => c.Id).ToListAsync()).Select(c => Shapes.Named(c.Id, c.Name)),
-            titles = (await db.Titles.AsNoTracking().Where(t => titleIds.Contains(t.Id)).OrderBy(t => t.Id).ToListAsync()).Select(t => Shapes.Named(t.Id, t.Name)),
-            parents = (await db.Users.AsNoTracking().Where(u => parentIds.Contains(u.Id)).OrderBy(u => u.Id).ToListAsync()).Select(Shapes.Parent),
-            todoDetails = (await db.TodoDefinitions.AsNoTracking().OrderBy(t => t.Id).ToListAsync()).Select(Shapes.Todo),
-            courses = usedCourses.Select(Shapes.Course),
-            students = students.OrderBy(s => s.Number, StringComparer.Ordinal)
-                .Select(s => Shapes.Student(s, coursesOfStudent.GetValueOrDefault(s.Id) ?? [])),
+            grades = Named(BoardDetailKind.Grade, usedGrades).Select(d => Shapes.Grade(new Grade { Id = d.Id, Name = d.Name, StageName = d.StageName })),
+            categories = Named(BoardDetailKind.Category, usedCategories).Select(d => Shapes.Named(d.Id, d.Name)),
+            titles = Named(BoardDetailKind.Title, usedTitles).Select(d => Shapes.Named(d.Id, d.Name)),
+            parents = students.DistinctBy(e => e.ParentId).OrderBy(e => e.ParentId).Select(e => Shapes.Parent(new User
+            {
+                Id = e.ParentId, Name = e.ParentName, Role = (Role)e.ParentRole, Phone = e.ParentPhone, Birth = e.ParentBirth,
+            })),
+            todoDetails = details.Where(d => d.Kind == BoardDetailKind.Definition).OrderBy(d => d.Id)
+                .Select(d => Shapes.Todo(new TodoDefinition { Id = d.Id, Name = d.Name, Icon = d.Icon })),
+            courses = courses.Values.OrderBy(c => c.Id).Select(Shapes.Course),
+            students = students.Select(e => Shapes.Student(
+                new Student { Id = e.StudentId, Number = e.StudentNumber, Name = e.StudentName, Birth = e.StudentBirth, GradeId = e.StudentGradeId, ParentId = e.ParentId },
+                coursesOfStudent[e.StudentId].Order())),
             todos = records.Select(Shapes.Record),
         };
     }

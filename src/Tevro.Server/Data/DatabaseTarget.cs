@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Npgsql;
 
 namespace Tevro.Server.Data;
 
@@ -12,9 +13,24 @@ public sealed record DatabaseTarget(string Value)
     public void Configure(DbContextOptionsBuilder options)
     {
         if (IsPostgres)
-            options.UseNpgsql(Value);
+            options.UseNpgsql(WithPreparedStatements(Value));
         else
+        {
+            SqliteProcessSettings.Apply();
             options.UseSqlite($"Data Source={Value};Pooling=True");
+        }
+    }
+
+    /// <summary>
+    /// The same statements run on every request; unless the connection string says otherwise, each
+    /// pooled connection keeps the most used ones prepared so that PostgreSQL skips parsing and planning.
+    /// </summary>
+    private static string WithPreparedStatements(string connection)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connection);
+        if (builder.MaxAutoPrepare == 0)
+            builder.MaxAutoPrepare = 32;
+        return builder.ConnectionString;
     }
 
     /// <summary>A description for logs that never includes a password.</summary>

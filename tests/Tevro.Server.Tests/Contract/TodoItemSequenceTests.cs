@@ -19,6 +19,8 @@ public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTe
     [InlineData("status 2 1; status 2 2; status 3 1; status 1 1", "1D 2C+ 3D")]
     [InlineData("status 2 1; status 2 2; delete 2", "1I 3I")]                  // the rest is renumbered 1..n
     [InlineData("delete 1; delete 1", "3I")]
+    [InlineData("delete 1; delete 1; delete 1", "")]                           // an emptied record stays empty
+    [InlineData("delete 1; delete 1; delete 1; add 4", "4I")]
     [InlineData("delete 1; status 2 1", "2I 3D")]                              // orders after a delete name the same items
     [InlineData("status 1 1; status 1 2; change 1 6", "6C+ 2I 3I")]            // change keeps place, status and time
     [InlineData("add 4", "1I 2I 3I 4I")]                                       // added before arrival: Idle, at the end
