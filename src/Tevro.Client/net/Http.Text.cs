@@ -60,14 +60,22 @@ public static partial class Http
         if (url == null) return NoRequest;
         var address = GetUrl(url);
         NetRequest request;
-        if (post)
+        try
         {
-            using var form = ToFormData(parameters);
-            request = NetRequest.Post(address, form);
+            if (post)
+            {
+                using var form = ToFormData(parameters);
+                request = NetRequest.Post(address, form);
+            }
+            else
+            {
+                request = NetRequest.Get(address + "?" + ToQueryString(parameters));
+            }
         }
-        else
+        catch (Exception error) when (error is FormatException or ArgumentException or InvalidOperationException)
         {
-            request = NetRequest.Get(address + "?" + ToQueryString(parameters));
+            // A form the platform cannot write is no answer, like any other failure.
+            return NoRequest;
         }
         return Request(request, callEvent);
     }

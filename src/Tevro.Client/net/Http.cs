@@ -26,6 +26,8 @@ public static partial class Http
     /// <summary>Limit of one exchange, in seconds.</summary>
     public const int TIMEOUT = 30;
 
+    const string OCTET_STREAM = "application/octet-stream";
+
     public static readonly IReadOnlyList<string> HTML_START_STRING = ["<html>", "<!doctype html"];
 
     public static readonly RequestEvent onBeforeSend = new();
@@ -86,7 +88,7 @@ public static partial class Http
             if (value is HttpFile file)
             {
                 var part = new ByteArrayContent(file.bytes ?? []);
-                part.Headers.TryAddWithoutValidation(NetRequest.CONTENT_TYPE, file.mime);
+                part.Headers.ContentType = MediaTypeHeaderValue.TryParse(file.mime, out var type) ? type : new MediaTypeHeaderValue(OCTET_STREAM);
                 AddPart(form, part, name, file.fileName);
             }
             else
@@ -98,17 +100,20 @@ public static partial class Http
     }
 
     // What MultipartFormDataContent.Add does, without its refusal of blank names and file names:
-    // such a part still goes out rather than failing the whole call.
+    // such a part still goes out rather than failing the whole call. Quotes and line breaks in names
+    // are escaped the way browsers do (%22, %0D, %0A); the file name also goes out whole in filename*.
     static void AddPart(MultipartFormDataContent form, HttpContent part, string name, string? fileName)
     {
         part.Headers.ContentDisposition = new ContentDispositionHeaderValue("form-data")
         {
-            Name = name,
-            FileName = fileName,
-            FileNameStar = fileName,
+            Name = Escaped(name),
+            FileName = fileName == null ? null : Escaped(fileName),
+            FileNameStar = string.IsNullOrEmpty(fileName) ? null : fileName,
         };
         form.Add(part);
     }
+
+    static string Escaped(string text) => text.Replace("\"", "%22").Replace("\r", "%0D").Replace("\n", "%0A");
 
     /// <summary>Calls action for each entry whose value is present, in map order; an absent map does nothing.</summary>
     public static void ForEach(IEnumerable<KeyValuePair<string, object?>>? parameters, Action<string, object> action)

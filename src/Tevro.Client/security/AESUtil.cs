@@ -1,3 +1,4 @@
+using Org.BouncyCastle.Crypto;
 using Org.BouncyCastle.Crypto.Digests;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
@@ -64,6 +65,8 @@ public static class AESUtil
     {
         CheckKeyAndIV(key, iv);
         var input = EncodeUtil.ToBase64Bytes(value);
+        // Padding makes every ciphertext at least one block long, that of the empty text included.
+        if (input.Length == 0) throw new InvalidCipherTextException("empty ciphertext");
         var cipher = NewCipher(forEncryption: false, key, iv);
         var plain = cipher.DoFinal(input);
         return TrimNulAndWhiteSpace(EncodeUtil.ToUtf8String(plain));

@@ -99,6 +99,33 @@ public class HttpWireTests : LoopbackTestBase
         Assert.Contains("name=photo", request.BodyText);
     }
 
+    public static TheoryData<string, string, string, string, string, string> AwkwardParts => new()
+    {
+        { "say \"hi\"", "a\"b.png", "image/png", "say %22hi%22", "a\"b.png", "image/png" },
+        { "two\r\nlines", "x\ny.png", "image/png", "two%0D%0Alines", "x\ny.png", "image/png" },
+        { "id", "相片\".png", "image/png", "id", "相片\".png", "image/png" },
+        { "photo", "p.png", "image/png\r\nX-Injected: 1", "photo", "p.png", "application/octet-stream" },
+    };
+
+    // Names are escaped the way browsers do; the file name also goes out whole in filename*, which the server reads first.
+    [Theory]
+    [MemberData(nameof(AwkwardParts))]
+    public async Task QuotesAndLineBreaksInPartsAreEscapedAndNeverRaise(string field, string fileName, string mime,
+        string sentField, string sentFileName, string sentMime)
+    {
+        Server.On("/upload", ScriptedResponse.Json(Ok));
+        var parameters = Params(("note", "x"), (field, new HttpFile([1, 2], fileName, mime)));
+
+        var answer = await Http.GetJson(Server.Url("upload"), parameters, post: true);
+        var text = await Http.GetString(Server.Url("upload"), parameters, post: true);
+
+        Assert.NotNull(answer);
+        Assert.NotNull(text);
+        var file = Assert.Single(Server.LastRequest.Files);
+        Assert.Equal((sentField, sentFileName, sentMime), (file.Name, file.FileName, file.ContentType));
+        Assert.Equal("x", Server.LastRequest.Field("note"));
+    }
+
     [Fact]
     public async Task PostDataIsSentAsItStandsAsAFormBody()
     {

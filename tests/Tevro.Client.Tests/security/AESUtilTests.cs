@@ -85,6 +85,8 @@ public class AESUtilTests
     [InlineData("not base64!")]
     [InlineData("AAECAwQFBgc=")] // 8 bytes: not a whole block
     [InlineData("vRg85UHjpYjvn2GKrPHShQ==")] // valid for another key: the padding fails
+    [InlineData("")] // even the empty text encrypts to a whole block
+    [InlineData("  ")]
     public void UndecryptableTextIsAnError(string ciphertext) =>
         Assert.ThrowsAny<Exception>(() => AESUtil.Decrypt(ciphertext, "another phrase"));
 

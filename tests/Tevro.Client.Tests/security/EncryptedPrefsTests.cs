@@ -174,6 +174,17 @@ public class EncryptedPrefsTests : IDisposable
         Assert.Null(EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void FourBlankStoredValuesAreNoEntry(string blank)
+    {
+        var names = EncryptedPrefs.Cut(EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY));
+        foreach (var name in names) Platform.Store.SetString(name, blank);
+
+        Assert.Null(EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY));
+    }
+
     [Fact]
     public void SettingNoneLeavesTheStoredValue()
     {
