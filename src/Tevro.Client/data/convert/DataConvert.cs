@@ -23,14 +23,14 @@ public static partial class DataConvert
         throw new DataConvertException("not a collection: " + Describe(data));
     }
 
-    public static JsonData?[] Childs(JsonData? data, string name) => Childs(ElementLookup.Member(data, name));
+    public static JsonData?[] Childs(JsonData? data, string name) => Childs(MemberOfAnswer(data, name));
 
     /// <summary>Maps and keys every element; the records and their elements share positions.</summary>
     static (OrderedDictionary<TKey, T> records, JsonData[] elements) Convert<TKey, T>(
         JsonData? json, string name, Func<T, JsonData, TKey> keySelector)
         where TKey : notnull where T : class
     {
-        var collection = ElementLookup.Member(json, name);
+        var collection = MemberOfAnswer(json, name);
         if (collection is not ({ IsArray: true } or { IsObject: true }))
             throw new DataConvertException($"\"{name}\" is missing or not a collection: {Describe(collection)}");
         var elements = new JsonData[collection.Count];
@@ -46,6 +46,14 @@ public static partial class DataConvert
             i++;
         }
         return (records, elements);
+    }
+
+    /// <summary>The value under name in an answer; none reads as an empty answer, anything but an object raises.</summary>
+    static JsonData? MemberOfAnswer(JsonData? answer, string name)
+    {
+        if (answer != null && !answer.IsObject && !answer.IsNull())
+            throw new DataConvertException("the answer is not an object: " + Describe(answer));
+        return ElementLookup.Member(answer, name);
     }
 
     static T MapElement<T>(JsonData? element, string name, int index) where T : class =>

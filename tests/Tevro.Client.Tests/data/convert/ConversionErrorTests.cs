@@ -27,11 +27,17 @@ public class ConversionErrorTests
         "students" => DataConvert.ToStudentsData(json, "c", grades, parents, null),
         "studentsWithCourses" => DataConvert.ToStudentsData(json, "c", grades, parents, courses),
         "board" => DataConvert.ToStudentTodosData(json, "c", students, courses, definitions),
+        "childs" => DataConvert.Childs(json, "c"),
         _ => throw new ArgumentException(kind),
     };
 
     public static TheoryData<string, string, string> Failures => new()
     {
+        // The answer around it.
+        { "grades", """[ { "c": [] } ]""", "the answer is not an object: [{\"c\":[]}]" },
+        { "board", "\"text\"", "the answer is not an object: \"text\"" },
+        { "childs", "5", "the answer is not an object: 5" },
+        { "childs", """{ "c": 5 }""", "not a collection: 5" },
         // The collection itself.
         { "grades", """{ "other": [] }""", "missing or not a collection: missing" },
         { "grades", """{ "c": null }""", "missing or not a collection: null" },
