@@ -20,8 +20,9 @@ public partial class GlobalData
     public static bool isChange;
     public static readonly List<DataType> changeTypeList = new();
 
-    /// <summary>Equal callbacks get equal ids; ids are never reused.</summary>
+    /// <summary>Equal callbacks get equal ids while any key holds them; ids are never reused.</summary>
     static readonly Dictionary<Delegate, int> callbackIds = new();
+    static readonly Dictionary<int, Delegate> idCallbacks = new();
     static int lastListenerId;
 
     public static bool Has(DataType type) => Get(type) != null;
@@ -98,6 +99,7 @@ public partial class GlobalData
         {
             id = ++lastListenerId;
             callbackIds[callback] = id;
+            idCallbacks[id] = callback;
         }
         var listeners = ListenersOf(type);
         if (!listeners.ContainsKey(id))
@@ -114,9 +116,15 @@ public partial class GlobalData
         return id;
     }
 
+    /// <summary>Removes a listener; a callback no key listens with any more is let go.</summary>
     public static void RemoveOnChangeListener(DataType type, int id)
     {
-        if (cangeEvents.TryGetValue(type, out var listeners)) listeners.Remove(id);
+        if (!cangeEvents.TryGetValue(type, out var listeners) || !listeners.Remove(id)) return;
+        if (!idCallbacks.TryGetValue(id, out var callback)) return;
+        foreach (var other in cangeEvents.Values)
+            if (other.ContainsKey(id)) return;
+        idCallbacks.Remove(id);
+        callbackIds.Remove(callback);
     }
 
     /// <summary>Opens a batch; batches do not nest, a second one forgets what the first recorded.</summary>

@@ -201,6 +201,44 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
+    public void A_removed_listener_lets_its_callback_go()
+    {
+        var (id, callback) = ListenWithACapture();
+
+        GlobalData.RemoveOnChangeListener(DataType.Version, id);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(callback.IsAlive);
+    }
+
+    [Fact]
+    public void A_callback_keeps_its_id_while_any_key_still_holds_it()
+    {
+        Action<string> callback = value => journal.Add("cb:" + value);
+        int onVersion = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        int onOther = GlobalData.AddOnChangeListener(DataType.None, callback);
+        listeners.Add((DataType.None, onOther));
+
+        GlobalData.RemoveOnChangeListener(DataType.Version, onVersion);
+        int again = GlobalData.AddOnChangeListener(DataType.Version, callback);
+        listeners.Add((DataType.Version, again));
+
+        Assert.Equal(onVersion, onOther);
+        Assert.Equal(onVersion, again);
+    }
+
+    // Out of line, so that nothing in the test's own frame keeps the callback alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (int id, WeakReference callback) ListenWithACapture()
+    {
+        var screenState = new string?[1];
+        Action<string> callback = value => screenState[0] = value;
+        return (GlobalData.AddOnChangeListener(DataType.Version, callback), new WeakReference(callback));
+    }
+
+    [Fact]
     public void Callback_without_argument_registers_anew_each_time()
     {
         Action callback = () => journal.Add("tick");
