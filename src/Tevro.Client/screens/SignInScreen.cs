@@ -95,7 +95,7 @@ public static class SignInScreen
         label.FontSize = Theme.Heading;
         label.Color = Theme.OnPrimary;
         label.Bold = true;
-        var ring = Ring(shape, "Busy", 64, Theme.OnPrimary).Active(false);
+        var ring = BusyRing.Build(shape, "Busy", 64, Theme.OnPrimary).Active(false);
         return (button, ring.Node, label.Node);
     }
 
@@ -107,17 +107,8 @@ public static class SignInScreen
         SunLogo.Build(content, 440).Place(0.5f, 0.5f, 440, 440, y: 260);
         content.Child("Name").Place(0.5f, 0.5f, 1000, 96, y: -40).Text(Theme.CentreName, 72, Theme.Text, TextAnchor.MiddleCenter, bold: true);
         var ringHolder = content.Child("RingHolder").Place(0.5f, 0.5f, 120, 120, y: -240);
-        Ring(ringHolder, "Ring", 120, Theme.Primary);
+        BusyRing.Build(ringHolder, "Ring", 120, Theme.Primary);
         content.Child("Caption").Place(0.5f, 0.5f, 800, 60, y: -360).Text("登入中…", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter);
         return cover;
-    }
-
-    static UiNode Ring(UiNode parent, string name, float size, Color color)
-    {
-        var ring = parent.Child(name).Place(0.5f, 0.5f, size, size).Fill(Color.Clear, size / 2).Border(size * 0.12f, color);
-        var image = ring.Get<Image>();
-        image.FillMethod = FillMethod.Radial360;
-        image.FillOrigin = 2;
-        return ring.Add<LoadingRing>();
     }
 }

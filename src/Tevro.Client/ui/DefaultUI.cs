@@ -17,6 +17,8 @@ public class DefaultUI : Component
     public ToastUI? toastUI;
     public DatePickerUI? datePickerUI;
     public TimePickerUI? timePickerUI;
+    public NewsUI? newsUI;
+    public NewsDetailUI? newsDetailUI;
     public TodoItemPickerUI? todoItemPickerUI;
 
     protected override void Awake()
@@ -26,6 +28,8 @@ public class DefaultUI : Component
         if (toastUI != null) Toast.Template = toastUI;
         if (datePickerUI != null) DatePicker.Template = datePickerUI;
         if (timePickerUI != null) TimePicker.Template = timePickerUI;
+        if (newsUI != null) News.Template = newsUI;
+        if (newsDetailUI != null) NewsDetail.Template = newsDetailUI;
         if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
     }
 
@@ -34,7 +38,7 @@ public class DefaultUI : Component
         if (!isInit) return;
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
-        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, timePickerUI, todoItemPickerUI })
+        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, timePickerUI, newsUI, newsDetailUI, todoItemPickerUI })
         {
             if (template == null) continue;
             Objects.Destroy(Objects.Instantiate(template.Node, overlay));

@@ -14,10 +14,10 @@ public class RawImage : Graphic, ILayoutElement
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => texture?.Width * uvRect.Width ?? 0;
+    public virtual float PreferredWidth => texture?.Width * uvRect.Width ?? 0;
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => texture?.Height * uvRect.Height ?? 0;
+    public virtual float PreferredHeight => texture?.Height * uvRect.Height ?? 0;
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 

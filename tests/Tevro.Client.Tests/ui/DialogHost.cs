@@ -25,6 +25,8 @@ sealed class DialogHost : IDisposable
         Toast.Template = ToastTemplate;
         TimePicker.Template = TimePickerTemplate.Build(Host.Scene.Templates);
         TodoItemPicker.Template = TodoItemPickerTemplate.Build(Host.Scene.Templates);
+        News.Template = NewsTemplate.Build(Host.Scene.Templates);
+        NewsDetail.Template = NewsDetailTemplate.Build(Host.Scene.Templates);
         DatePickerTemplate = Tevro.Screens.DatePickerTemplate.Build(Host.Scene.Templates);
         DatePicker.Template = DatePickerTemplate;
         Host.Step();

@@ -33,6 +33,9 @@ public class NewsData : Data
     public string ContentText => HTML_TAG_REGEX.Replace(content ?? "", "");
 
     /// <summary>The body with its line-break tags as line feeds and every other tag removed.</summary>
-    public string ContentRichText =>
-        HTML_TAG_REGEX.Replace((content ?? "").Replace("<br>", "\n").Replace("<br/>", "\n"), "");
+    public string ContentRichText => ToRichText(content);
+
+    /// <summary>HTML-like text with its line-break tags as line feeds and every other tag removed.</summary>
+    public static string ToRichText(string? html) =>
+        HTML_TAG_REGEX.Replace((html ?? "").Replace("<br>", "\n").Replace("<br/>", "\n"), "");
 }
