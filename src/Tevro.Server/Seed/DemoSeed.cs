@@ -134,16 +134,17 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
     private void AddNewsAndSlides()
     {
         db.Images.Add(new StoredImage { Path = "images/news/1.png", Bytes = DemoImages.Slide(2, "寒假課程", 800, 450) });
+        db.Images.Add(new StoredImage { Path = "images/news/2.png", Bytes = DemoImages.Slide(5, "才藝體驗", 800, 450) });
         db.News.AddRange(
             News(1, "寒假課程開始報名", -10, Audience.Everyone,
-                "<p>親愛的家長您好：</p><p>寒假課程即日起開放報名，名額有限，請儘早報名。<br>報名時間：每日 14:00 至 19:00<br/>地點：中心一樓櫃台</p>"
-                + "<p><img src=\"images/news/1.png\"></p><p>如有任何疑問，歡迎來電洽詢。</p>"),
+                "<p>親愛的家長您好：</p>\n<p>寒假課程即日起開放報名，名額有限，請儘早報名。<br>報名時間：每日 14:00 至 19:00<br/>地點：中心一樓櫃台</p>\n"
+                + "<p><img src=\"images/news/1.png\"><img src=\"images/news/2.png\"></p>\n<p>如有任何疑問，歡迎來電洽詢。</p>"),
             News(2, "耶誕節同樂會", -3, Audience.Everyone,
-                "<p>本週五下午將舉辦耶誕節同樂會。</p><p>請同學攜帶一份交換禮物（約 200 元）。<br>當天課程照常進行。</p>"),
+                "<p>本週五下午將舉辦耶誕節同樂會。</p>\n<p>請同學攜帶一份交換禮物（約 200 元）。<br>當天課程照常進行。</p>"),
             News(3, "流感疫苗接種提醒", -1, Audience.Parents,
                 "<p>流感季節來臨，提醒家長帶孩子接種疫苗。<br>孩子如有發燒症狀，請在家休息。</p>"),
             News(4, "教師會議紀錄", -5, Audience.Staff,
-                "<p>會議重點：</p><p>一、寒假課程排課。<br>二、接送流程調整：家長到達後由櫃台通知老師。</p>"));
+                "<p>會議重點：</p>\n<p>一、寒假課程排課。<br>二、接送流程調整：家長到達後由櫃台通知老師。</p>"));
         string[] captions = ["寒假課程開始報名", "耶誕節同樂會", "快樂學習每一天"];
         for (var i = 0; i < captions.Length; i++)
         {

@@ -23,7 +23,7 @@ public abstract class ContentTests<TServer>(TServer fixture) : ServerTests<TServ
     }
 
     [SkippableFact]
-    public async Task NewsCarriesLineBreaksParagraphsAndAnImageThatResolves()
+    public async Task NewsCarriesLineBreaksParagraphsAndTwoImagesThatResolve()
     {
         using var parent = await ParentAsync();
         var news = (await parent.GetAsync("u/p/news")).Items("news").ToList();
@@ -31,8 +31,10 @@ public abstract class ContentTests<TServer>(TServer fixture) : ServerTests<TServ
         var content = news.Single(n => n.GetProperty("id").GetInt32() == 1).GetProperty("content").GetString()!;
         Assert.Contains("<br>", content);
         Assert.Contains("<p>", content);
-        var src = System.Text.RegularExpressions.Regex.Match(content, "src=\"([^\"]+)\"").Groups[1].Value;
-        Assert.Equal(PngSignature, (await parent.GetFileAsync(src)).Take(4));
+        var sources = System.Text.RegularExpressions.Regex.Matches(content, "src=\"([^\"]+)\"").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(2, sources.Distinct().Count());
+        foreach (var src in sources)
+            Assert.Equal(PngSignature, (await parent.GetFileAsync(src)).Take(4));
     }
 
     [SkippableFact]
