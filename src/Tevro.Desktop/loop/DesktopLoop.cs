@@ -25,7 +25,8 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         using var exposures = X11Exposures.TryOpen();
-        // Where exposures are told, they and focus are enough; elsewhere on X11 a low rate stands in.
+        // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
+        // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
         var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
         if (exposures != null) Tevro.Engine.Debug.Log("the window repaints when uncovered");
         int lastWidth = 0, lastHeight = 0;

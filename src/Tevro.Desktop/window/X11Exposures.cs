@@ -27,8 +27,7 @@ public sealed partial class X11Exposures : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            var pid = XInternAtom(display, "_NET_WM_PID", true);
-            var window = pid == IntPtr.Zero ? IntPtr.Zero : Find(display, XDefaultRootWindow(display), pid, Environment.ProcessId, 3);
+            var window = FindOwnWindow(display);
             if (window == IntPtr.Zero)
             {
                 XCloseDisplay(display);
@@ -61,6 +60,27 @@ public sealed partial class X11Exposures : IDisposable
         XCloseDisplay(display);
         Marshal.FreeHGlobal(eventBuffer);
     }
+
+    static unsafe IntPtr FindOwnWindow(IntPtr display)
+    {
+        var pid = XInternAtom(display, "_NET_WM_PID", true);
+        if (pid == IntPtr.Zero) return IntPtr.Zero;
+        // Other clients' windows may vanish during the walk; Xlib's own handler would end the process then.
+        var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+        try
+        {
+            var window = Find(display, XDefaultRootWindow(display), pid, Environment.ProcessId, 3);
+            XSync(display, false);
+            return window;
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
     // The window whose _NET_WM_PID is ours: a child of the root, or deeper under a window manager's frame.
     static IntPtr Find(IntPtr display, IntPtr parent, IntPtr pidAtom, int pid, int depth)
@@ -118,4 +138,6 @@ public sealed partial class X11Exposures : IDisposable
     [LibraryImport(Xlib)] private static partial int XPending(IntPtr display);
     [LibraryImport(Xlib)] private static partial int XNextEvent(IntPtr display, IntPtr evt);
     [LibraryImport(Xlib)] private static partial int XFree(IntPtr data);
+    [LibraryImport(Xlib)] private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+    [LibraryImport(Xlib)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
 }
