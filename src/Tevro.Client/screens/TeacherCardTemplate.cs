@@ -11,27 +11,17 @@ namespace Tevro.Screens;
 public static class TeacherCardTemplate
 {
     public const string NAME = "TeacherTodo";
-    public const float HeaderHeight = 136;
-    public const float TimesHeight = 128;
-    public const float ItemsHeight = 312;
+    public const float HeaderHeight = CardParts.HeaderHeight;
+    public const float TimesHeight = CardParts.TimesHeight;
+    public const float ItemsHeight = CardParts.ItemsHeight;
     public const float EditorHeight = 88;
-    public const float ItemWidth = 208;
-    const int Padding = 40;
+    public const float ItemWidth = CardParts.ItemWidth;
     const float ActionsWidth = 400;
 
     /// <summary>A hidden card under <paramref name="parent"/>, ready to be copied once per record.</summary>
     public static TeacherTodoUI Build(Node parent)
     {
-        var card = new UiNode(new Node(NAME, parent)).Fill(Color.Clear, catchesInput: true);
-        card.Add<VerticalLayoutGroup>(column =>
-        {
-            column.Spacing = 16;
-            column.Padding = new RectOffset(Padding, Padding, 36, 32);
-            column.ChildControlWidth = true;
-            column.ChildControlHeight = true;
-            column.ChildForceExpandWidth = true;
-            column.ChildForceExpandHeight = false;
-        });
+        var card = CardParts.Card(parent, NAME);
         card.Add<CanvasGroup>();
         var ui = card.Add<TeacherTodoUI>().Get<TeacherTodoUI>();
 
@@ -39,14 +29,7 @@ public static class TeacherCardTemplate
         ui.playModeUI = Times(card, ui).Node;
         Items(card, ui);
         Editor(card, ui);
-        var border = card.Child("Border").Fill(Theme.Divider);
-        border.Add<LayoutElement>(e => e.IgnoreLayout = true);
-        border.Rect.AnchorMin = new Vector2(0, 0);
-        border.Rect.AnchorMax = new Vector2(1, 0);
-        border.Rect.Pivot = new Vector2(0.5f, 0);
-        border.Rect.OffsetMin = new Vector2(Padding, 0);
-        border.Rect.OffsetMax = new Vector2(-Padding, 3);
-        ui.borderUI = border.Node;
+        ui.borderUI = CardParts.Border(card);
         card.Add<LeaveLook>(look => { look.leaveUI = ui.cancelTakeOffUI; look.dimmed = [ui.playModeUI!, ui.todoItemScrollRect!.Node]; });
 
         card.Active(false);
@@ -57,22 +40,11 @@ public static class TeacherCardTemplate
     static void Header(UiNode card, TeacherTodoUI ui)
     {
         var header = card.Child("Header").Height(HeaderHeight);
-        var nameRow = header.Child("NameRow").Top(72).FlowRow(16);
-        nameRow.Rect.OffsetMax = new Vector2(-ActionsWidth, nameRow.Rect.OffsetMax.Y);
+        var nameRow = CardParts.NameRow(header, ActionsWidth);
         ui.selectToggle = BoardParts.CheckBox(nameRow, "SelectToggle", 60);
         ui.selectToggle.Node.AddComponent<LayoutElement>().PreferredWidth = 60;
-        ui.nameText = BoardParts.RowLabel(nameRow, "Name", "", Theme.Heading + 4, Theme.Text, bold: true);
-        ui.numberText = BoardParts.RowLabel(nameRow, "Number", "", Theme.Caption, Theme.SecondaryText);
-
-        var course = header.Child("Course").Top(52, fromTop: 80).FlowRow(12);
-        course.Rect.OffsetMax = new Vector2(-ActionsWidth, course.Rect.OffsetMax.Y);
-        ui.courseNumberText = BoardParts.RowLabel(course, "CourseNumber", "", Theme.Caption, Theme.SecondaryText);
-        Dot(course);
-        ui.courseGradeText = BoardParts.RowLabel(course, "CourseGrade", "", Theme.Caption, Theme.SecondaryText);
-        Dot(course);
-        ui.courseCategoryText = BoardParts.RowLabel(course, "CourseCategory", "", Theme.Caption, Theme.SecondaryText);
-        Dot(course);
-        ui.courseTitleText = BoardParts.RowLabel(course, "CourseTitle", "", Theme.Caption, Theme.SecondaryText);
+        (ui.nameText, ui.numberText) = CardParts.NameAndNumber(nameRow);
+        (ui.courseNumberText, ui.courseGradeText, ui.courseCategoryText, ui.courseTitleText) = CardParts.CourseLine(header, ActionsWidth);
 
         var actions = header.Child("Actions").Place(1, 1, ActionsWidth, HeaderHeight);
         ui.pickUpRemindButton = BoardParts.Pill(actions, "PickUpRemindButton", "通知接送", Theme.Accent, Theme.OnPrimary, 216, 68);
@@ -90,8 +62,6 @@ public static class TeacherCardTemplate
         ui.cancelTakeOffUI = leave.Node;
     }
 
-    static void Dot(UiNode row) => BoardParts.RowLabel(row, "Dot", "•", Theme.Caption, Theme.Idle);
-
     /// <summary>Arrival, departure and pick-up side by side, each a caption over its button or its time.</summary>
     static UiNode Times(UiNode card, TeacherTodoUI ui)
     {
@@ -108,40 +78,19 @@ public static class TeacherCardTemplate
 
     static (Button button, Node timeUI, Label timeText, Button edit) Slot(UiNode row, string name, string caption)
     {
-        var slot = row.Child(name + "Slot");
-        slot.Child("Caption").Top(48).Text(caption, Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
+        var slot = CardParts.TimeSlot(row, name, caption);
         var button = BoardParts.Pill(slot, name + "Button", caption, Theme.Primary, Theme.OnPrimary, 176, 68, Theme.Caption + 4);
         new UiNode(button.Node).AtTopLeft(0, 56);
         var timeUI = slot.Child(name + "TimeUI").Stretch();
-        var text = timeUI.Child("Time").Size(168, 68).AtTopLeft(0, 56)
-            .Text("", Theme.Heading, Theme.Text, TextAnchor.MiddleLeft, bold: true).Get<Label>();
-        text.Wrap = false;
+        var text = CardParts.TimeText(timeUI);
         var edit = BoardParts.Pill(timeUI, name + "TimeEditButton", "修改", Theme.Sky, Theme.Primary, 88, 52, Theme.Caption - 4);
         new UiNode(edit.Node).AtTopLeft(168, 64);
         return (button, timeUI.Node, text, edit);
     }
 
-    /// <summary>The sideways list of item rows with the step line under their points; vertical drags go to the board.</summary>
     static void Items(UiNode card, TeacherTodoUI ui)
     {
-        var items = card.Child("Items").Height(ItemsHeight);
-        var scroll = DefaultControls.CreateScrollView(items.Node, horizontal: true, vertical: false, "ItemScroll");
-        scroll.movementType = MovementType.Clamped;
-        scroll.scrollSensitivity = ItemWidth;
-        scroll.Node.AddComponent<ScrollCoordinator>();
-        var content = scroll.content!;
-        new UiNode(content.Node).Add<HorizontalLayoutGroup>(row =>
-        {
-            row.Spacing = 8;
-            row.ChildControlWidth = true;
-            row.ChildControlHeight = true;
-            row.ChildForceExpandWidth = false;
-            row.ChildForceExpandHeight = true;
-        }).Add<ContentSizeFitter>(f => f.HorizontalFit = ContentSizeFitter.FitMode.PreferredSize);
-        var line = StepLine.Build(content.Node);
-        line.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
-        ui.todoItemScrollRect = scroll;
-        ui.todoItemStepSlider = line;
+        (var items, ui.todoItemScrollRect, ui.todoItemStepSlider) = CardParts.ItemList(card);
         ui.todoItemUI = TeacherItemTemplate.Build(items);
     }
 

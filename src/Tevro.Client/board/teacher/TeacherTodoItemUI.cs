@@ -9,8 +9,8 @@ namespace Tevro;
 /// </summary>
 public partial class TeacherTodoItemUI : Component
 {
-    public const string TIME_FORMAT = "HH：mm";
-    public const string NO_TIME = "--：--";
+    public const string TIME_FORMAT = StudentCard.TIME_FORMAT;
+    public const string NO_TIME = StudentCard.NO_TIME;
 
     /// <summary>The row body; a tap selects the row in editor mode.</summary>
     public Button? itemButton;
@@ -43,7 +43,7 @@ public partial class TeacherTodoItemUI : Component
         // Time and button go up at once; only the picture waits for its download.
         if (timeText != null) timeText.Text = data.status == TodoStatus.Complete ? FormatTime(data.time) : NO_TIME;
         UpdateButton();
-        ShowIcon(data).Forget();
+        StudentCard.ShowIcon(this, iconImage, data, () => this.data).Forget();
     }
 
     /// <summary>At most one action button: the one of the item's status, and none in editor or read-only mode.</summary>
@@ -72,7 +72,7 @@ public partial class TeacherTodoItemUI : Component
     public void Select(bool value) => selectBorder?.SetActive(value);
 
     /// <summary>"HH：mm" of a time text; empty when it cannot be read as a time.</summary>
-    public static string FormatTime(string? time) => time.Format(TIME_FORMAT);
+    public static string FormatTime(string? time) => StudentCard.FormatTime(time);
 
     protected override void Awake()
     {
@@ -81,15 +81,5 @@ public partial class TeacherTodoItemUI : Component
         doingButton?.onClick.AddListener(() => onClickAction?.Invoke(ActionType.Doing));
         completeButton?.onClick.AddListener(() => onClickAction?.Invoke(ActionType.Complete));
         Select(false);
-    }
-
-    async Task ShowIcon(StudentTodoDetailData shown)
-    {
-        if (iconImage != null && iconImage.Texture == null) iconImage.Enabled = false;
-        var icon = await shown.GetIcon();
-        // The row may be gone, or show another item, by the time the picture arrives.
-        if (IsDestroyed || data != shown || iconImage == null) return;
-        iconImage.Texture = icon;
-        iconImage.Enabled = icon != null;
     }
 }

@@ -13,7 +13,7 @@ namespace Tevro;
 /// </summary>
 public partial class TeacherTodoUI : Component
 {
-    public const float ITEM_SCROLL_SECONDS = 0.25f;
+    public const float ITEM_SCROLL_SECONDS = StudentCard.ITEM_SCROLL_SECONDS;
 
     public Toggle? selectToggle;
     public Label? nameText;
@@ -144,12 +144,7 @@ public partial class TeacherTodoUI : Component
     {
         var record = data;
         if (record == null) return;
-        SetText(nameText, record.student.name);
-        SetText(numberText, record.student.number);
-        SetText(courseNumberText, record.course.number);
-        SetText(courseGradeText, record.course.grade.name);
-        SetText(courseCategoryText, record.course.category.name);
-        SetText(courseTitleText, record.course.title.name);
+        StudentCard.ShowWho(record, nameText, numberText, courseNumberText, courseGradeText, courseCategoryText, courseTitleText);
 
         RebuildRows(record);
         UpdateStep();
@@ -180,24 +175,15 @@ public partial class TeacherTodoUI : Component
     /// <summary>Writes one time slot: "HH：mm", or "--：--" without a time; true when a time is set.</summary>
     public bool SetTime(Label? text, string? time)
     {
-        if (string.IsNullOrEmpty(time))
-        {
-            SetText(text, TeacherTodoItemUI.NO_TIME);
-            return false;
-        }
-        SetText(text, TeacherTodoItemUI.FormatTime(time));
-        return true;
+        SetText(text, StudentCard.SlotText(time));
+        return !string.IsNullOrEmpty(time);
     }
 
     /// <summary>The step line reaches the last completed item in shown order; the first point is on even with none.</summary>
     public void UpdateStep()
     {
         if (data == null || todoItemStepSlider == null) return;
-        var shown = data.ShowDetails;
-        int step = 0;
-        for (int i = 0; i < shown.Count; i++)
-            if (shown[i].status == TodoStatus.Complete) step = i;
-        todoItemStepSlider.Step = step;
+        todoItemStepSlider.Step = StudentCard.Step(data);
     }
 
     /// <summary>Row <paramref name="itemIndex"/> takes the item; then the card is redrawn.</summary>
@@ -238,12 +224,7 @@ public partial class TeacherTodoUI : Component
     /// <summary>Eases the item list to a sideways place: 0 the first item, 1 the last.</summary>
     public void SetItemScrollRectNormalizedPos(float value)
     {
-        var list = todoItemScrollRect;
-        if (list == null) return;
-        itemScroll?.Kill();
-        list.StopMovement();
-        itemScroll = Tween.To(() => list.horizontalNormalizedPosition, v => list.horizontalNormalizedPosition = v, value, ITEM_SCROLL_SECONDS)
-            .SetTarget(Node);
+        itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
     }
 
     protected override void Awake()
@@ -273,17 +254,8 @@ public partial class TeacherTodoUI : Component
 
     void RebuildRows(StudentTodoData record)
     {
+        StudentCard.ClearRows<TeacherTodoItemUI>(todoItemScrollRect, todoItemStepSlider);
         var content = todoItemScrollRect?.content?.Node;
-        if (content != null)
-        {
-            for (int i = content.ChildCount - 1; i >= 0; i--)
-            {
-                var child = content.GetChild(i);
-                if (child.GetComponent<TeacherTodoItemUI>() != null) Objects.Destroy(child);
-            }
-        }
-        // The old rows leave at the end of the frame; their points must not count until then.
-        todoItemStepSlider?.points.Clear();
 
         var shown = PrepareShown(record);
         todoItemsUI = new TeacherTodoItemUI[shown.Count];
@@ -308,12 +280,7 @@ public partial class TeacherTodoUI : Component
         row.SetData(item);
         row.onClickItem = () => OnClickItem(index);
         row.onClickAction = action => onClickItemAction?.Invoke(index, action);
-        if (todoItemStepSlider != null && row.Point is { } point)
-        {
-            var entry = new StepSlider.PointData { point = point.Rect };
-            entry.onValueChange.AddListener(on => point.isOn = on);
-            todoItemStepSlider.points.Add(entry);
-        }
+        if (todoItemStepSlider != null && row.Point is { } point) StudentCard.AddPoint(todoItemStepSlider, point);
         return row;
     }
 

@@ -13,19 +13,7 @@ sealed class CardHost : IDisposable
     {
         Host = new HeadlessHost(width, height);
         Host.UseUi(measurer);
-        UiNode? sheet = null;
-        TeacherTodoUI? template = null;
-        Host.Scene.Load(screen =>
-        {
-            screen.SetActive(false);
-            var root = new UiNode(screen).Fill(Theme.Background);
-            var page = root.Child("Page").Stretch(left: Theme.ScreenMargin, top: Theme.StatusBarHeight + 40, right: Theme.ScreenMargin);
-            sheet = page.Child("Sheet").Top(0).Fill(Theme.Surface, Theme.CardRadius).Column(0).FitHeight();
-            template = TeacherCardTemplate.Build(page.Node);
-            screen.SetActive(true);
-        }, "Cards");
-        Sheet = sheet!;
-        Template = template!;
+        (Sheet, Template) = CardSheet.Open(Host, "Cards", TeacherCardTemplate.Build);
         TodoItemPicker.Template = TodoItemPickerTemplate.Build(Host.Scene.Templates);
         Host.Step();
     }
