@@ -18,6 +18,8 @@ public static class DialogTemplates
         defaultUI.toastUI = Find<ToastUI>(scene, ToastTemplate.NAME) ?? ToastTemplate.Build(scene.Templates);
         defaultUI.datePickerUI = Find<DatePickerUI>(scene, DatePickerTemplate.NAME) ?? DatePickerTemplate.Build(scene.Templates);
         defaultUI.timePickerUI = Find<TimePickerUI>(scene, TimePickerTemplate.NAME) ?? TimePickerTemplate.Build(scene.Templates);
+        defaultUI.menuUI = Find<MenuUI>(scene, MenuTemplate.NAME) ?? MenuTemplate.Build(scene.Templates);
+        defaultUI.sidebarUI = Find<SidebarUI>(scene, SidebarTemplate.NAME) ?? SidebarTemplate.Build(scene.Templates);
         defaultUI.newsUI = Find<NewsUI>(scene, NewsTemplate.NAME) ?? NewsTemplate.Build(scene.Templates);
         defaultUI.newsDetailUI = Find<NewsDetailUI>(scene, NewsDetailTemplate.NAME) ?? NewsDetailTemplate.Build(scene.Templates);
         defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);

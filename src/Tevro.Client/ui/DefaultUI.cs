@@ -17,20 +17,37 @@ public class DefaultUI : Component
     public ToastUI? toastUI;
     public DatePickerUI? datePickerUI;
     public TimePickerUI? timePickerUI;
+    public MenuUI? menuUI;
+    public SidebarUI? sidebarUI;
     public NewsUI? newsUI;
     public NewsDetailUI? newsDetailUI;
     public TodoItemPickerUI? todoItemPickerUI;
 
+    /// <summary>
+    /// Every template with the facade it goes to, in warm-up order. A new dialog adds its field above and
+    /// one line here.
+    /// </summary>
+    IEnumerable<(Component? template, Action register)> Registrations() =>
+    [
+        Entry(alertUI, t => Alert.Template = t),
+        Entry(confirmUI, t => Confirm.Template = t),
+        Entry(toastUI, t => Toast.Template = t),
+        Entry(datePickerUI, t => DatePicker.Template = t),
+        Entry(timePickerUI, t => TimePicker.Template = t),
+        Entry(menuUI, t => Menu.Template = t),
+        Entry(sidebarUI, t => Sidebar.Template = t),
+        Entry(newsUI, t => News.Template = t),
+        Entry(newsDetailUI, t => NewsDetail.Template = t),
+        Entry(todoItemPickerUI, t => TodoItemPicker.Template = t),
+    ];
+
+    /// <summary>The templates in warm-up order, left out where none is set.</summary>
+    public IEnumerable<Component> Templates => Registrations().Select(r => r.template).OfType<Component>();
+
     protected override void Awake()
     {
-        if (alertUI != null) Alert.Template = alertUI;
-        if (confirmUI != null) Confirm.Template = confirmUI;
-        if (toastUI != null) Toast.Template = toastUI;
-        if (datePickerUI != null) DatePicker.Template = datePickerUI;
-        if (timePickerUI != null) TimePicker.Template = timePickerUI;
-        if (newsUI != null) News.Template = newsUI;
-        if (newsDetailUI != null) NewsDetail.Template = newsDetailUI;
-        if (todoItemPickerUI != null) TodoItemPicker.Template = todoItemPickerUI;
+        foreach (var (template, register) in Registrations())
+            if (template != null) register();
     }
 
     protected override void Start()
@@ -38,11 +55,10 @@ public class DefaultUI : Component
         if (!isInit) return;
         var overlay = Node.Scene?.Overlay;
         if (overlay == null) return;
-        foreach (Component? template in new Component?[] { alertUI, confirmUI, toastUI, datePickerUI, timePickerUI, newsUI, newsDetailUI, todoItemPickerUI })
-        {
-            if (template == null) continue;
-            Objects.Destroy(Objects.Instantiate(template.Node, overlay));
-        }
+        foreach (var template in Templates) Objects.Destroy(Objects.Instantiate(template.Node, overlay));
         isInit = false;
     }
+
+    static (Component?, Action) Entry<T>(T? template, Action<T> register) where T : Component =>
+        (template, () => register(template!));
 }

@@ -10,6 +10,8 @@ public class DialogKeys : Component
 {
     public Button? submitButton;
     public Button? cancelButton;
+    /// <summary>Raised by Esc on a dialog without a cancel button that listens for it (a menu closes without a choice).</summary>
+    public UIEvent onCancel = new();
 
     EventSystem? events;
 
@@ -33,6 +35,12 @@ public class DialogKeys : Component
     void OnKey(KeyEventData data)
     {
         if (data.Used || !IsTopmost()) return;
+        if (data.Key == Key.Escape && cancelButton == null && onCancel.PersistentCount + onCancel.ListenerCount > 0)
+        {
+            data.Use();
+            onCancel.Invoke();
+            return;
+        }
         var button = data.Key switch
         {
             Key.Enter => submitButton,

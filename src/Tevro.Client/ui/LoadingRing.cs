@@ -4,7 +4,8 @@ namespace Tevro.UI;
 
 /// <summary>
 /// An endless busy indicator on a radial-fill picture: the arc grows to the full circle and shrinks back
-/// while the ring spins clockwise; each cycle starts where the shrunken arc ended.
+/// while the ring spins clockwise; each cycle starts where the shrunken arc ended. The two animations run
+/// only while the ring is shown: a hidden or destroyed ring animates nothing and asks for no frames.
 /// </summary>
 public class LoadingRing : Component
 {
@@ -21,10 +22,11 @@ public class LoadingRing : Component
 
     public LoadingRing() => picture = new(() => GetComponent<Image>());
 
-    protected override void Awake()
+    // Shown again, the ring starts a fresh cycle from the angle it had reached.
+    protected override void OnEnable()
     {
         var image = picture.Value;
-        if (image == null) return;
+        if (image == null || tweens.Count > 0) return;
         image.FillAmount = minFillAmount;
 
         var arc = Tween.Sequence()
@@ -46,7 +48,12 @@ public class LoadingRing : Component
         tweens.Add(spin);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable() => Stop();
+
+    protected override void OnDestroy() => Stop();
+
+    /// <summary>Stops both animations where they are, without completing them.</summary>
+    void Stop()
     {
         foreach (var tween in tweens) tween.Kill();
         tweens.Clear();

@@ -21,8 +21,15 @@ public abstract class PickerDialog : Component
         if (isDestroy) return;
         // Marked first, so a closing animation that calls back cannot close twice.
         isDestroy = true;
+        BeginClosing();
         onDestroy.Invoke();
         GetComponent<DialogKeys>()?.Release();
-        Objects.Destroy(Node, delayDestroy);
+        Objects.Destroy(Node, RemovalDelay);
     }
+
+    /// <summary>Seconds from the start of closing to the removal.</summary>
+    protected virtual float RemovalDelay => delayDestroy;
+
+    /// <summary>A dialog's own closing animation, started before <see cref="onDestroy"/> is raised.</summary>
+    protected virtual void BeginClosing() { }
 }

@@ -10,25 +10,27 @@ namespace Tevro.Client.Tests.UI;
 public class DefaultUITests
 {
     [Fact]
-    public void TheTemplatesAreRegisteredAndWarmUpCopiesAreGoneByTheEndOfTheFirstFrame()
+    public void EveryTemplateIsRegisteredAndCopiedOnceInTheFirstFrameThenTheCopiesAreGone()
     {
         DefaultUI.isInit = true;
         using var host = new HeadlessHost();
         host.UseUi();
         Alert.Template = null;
-        Node? seenAtStart = null;
+        Menu.Template = null;
         host.Scene.Load(screen => BuildFirstScreen(screen, host));
         var defaultUI = host.Scene.FindFirst<DefaultUI>()!;
-        Assert.Same(defaultUI.alertUI, Alert.Template);
-        Assert.Same(defaultUI.confirmUI, Confirm.Template);
-        Assert.Same(defaultUI.toastUI, Toast.Template);
-        Assert.Same(defaultUI.todoItemPickerUI, TodoItemPicker.Template);
-        Assert.Same(defaultUI.datePickerUI, DatePicker.Template);
+        Component?[] registered = [Alert.Template, Confirm.Template, Toast.Template, DatePicker.Template, TimePicker.Template,
+            Menu.Template, Sidebar.Template, News.Template, NewsDetail.Template, TodoItemPicker.Template];
+        Assert.Equal(defaultUI.Templates, registered);
+        Assert.All(registered, Assert.NotNull);
 
-        host.Scene.Overlay.AddComponent<StartProbe>().seen = node => seenAtStart = node;
+        var seen = new List<string>();
+        host.Scene.Overlay.AddComponent<StartProbe>().seen = names => { if (seen.Count == 0) seen.AddRange(names); };
+        host.Step();
         host.Step();
 
-        Assert.Equal(AlertTemplate.NAME, seenAtStart?.Name);
+        Assert.Equal(defaultUI.Templates.Select(t => t.Node.Name), seen);
+        Assert.Equal([AlertTemplate.NAME, ConfirmTemplate.NAME, ToastTemplate.NAME], seen.Take(3));
         Assert.False(DefaultUI.isInit);
         Assert.Empty(host.Scene.Overlay.Children);
     }
@@ -66,8 +68,8 @@ public class DefaultUITests
 
     sealed class StartProbe : Component
     {
-        public Action<Node?>? seen;
-        protected override void LateUpdate() => seen?.Invoke(Node.ChildCount > 0 ? Node.GetChild(0) : null);
+        public Action<List<string>>? seen;
+        protected override void LateUpdate() => seen?.Invoke(Node.Children.Select(c => c.Name).ToList());
     }
 
     sealed class ChildCounter : Component

@@ -48,8 +48,11 @@ public class LoadingRingTests
         Assert.InRange(halfTurn, -200f, -160f);
     }
 
-    [Fact]
-    public void DestroyingTheRingStopsBothAnimations()
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("hidden")]
+    [InlineData("holder hidden")]
+    public void AGoneOrHiddenRingAnimatesNothingAndAsksForNoFrames(string how)
     {
         var (host, image, ring) = Ring();
         using var _ = host;
@@ -57,10 +60,36 @@ public class LoadingRingTests
         var running = ring.tweens.ToList();
         Assert.Equal(2, running.Count);
 
-        Objects.DestroyImmediate(ring.Node);
+        switch (how)
+        {
+            case "destroyed": Objects.DestroyImmediate(ring.Node); break;
+            case "hidden": ring.Node.SetActive(false); break;
+            case "holder hidden": ring.Node.Parent!.SetActive(false); break;
+        }
+        host.Step();
+        float fill = image.FillAmount, angle = ring.Rect.LocalRotationZ;
+        host.Advance(400);
 
         Assert.All(running, tween => Assert.True(tween.IsKilled));
         Assert.Empty(ring.tweens);
+        Assert.False(host.WantsFrame);
+        Assert.Equal((fill, angle), (image.FillAmount, ring.Rect.LocalRotationZ));
+    }
+
+    [Fact]
+    public void AHiddenRingShownAgainSpinsOnFromTheAngleItHadReached()
+    {
+        var (host, image, ring) = Ring();
+        using var _ = host;
+        host.Advance(1100);
+        ring.Node.SetActive(false);
+        host.Advance(2000);
+        ring.Node.SetActive(true);
+        host.Advance(1020);
+
+        Assert.Equal(2, ring.tweens.Count);
+        Assert.True(host.WantsFrame);
+        Assert.Equal(36f, ring.degree, 0.01f);
     }
 
     [Fact]

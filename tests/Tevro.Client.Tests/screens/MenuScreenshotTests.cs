@@ -1,0 +1,72 @@
+using Tevro.Client.Tests.UI;
+using Tevro.Engine;
+using Tevro.Screens;
+using Tevro.Skia;
+using Tevro.UI;
+using Tevro.UI.Extensions;
+
+namespace Tevro.Client.Tests.Screens;
+
+/// <summary>The top-bar menu and the sidebar open, rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+public class MenuScreenshotTests
+{
+    [Fact]
+    public void TheTopBarMenuDroppedOpenBelowItsButton()
+    {
+        using var ui = new MenuHost(SkiaTextLayer.Shared);
+        var bar = TopBar(ui);
+        HomeMenu.Build(bar, onNews: () => { }, onRefresh: () => { }, onLogout: () => { });
+        ui.Host.Step();
+
+        ui.Host.Tap(ui.Host.FindNode("TitleBar/MenuButton"));
+        ui.Host.Advance(300);
+        ScreenshotFiles.Save(ui.Host, "menu-open");
+
+        var rows = ui.Rows<MenuOption>();
+        Assert.Equal([HomeMenu.NEWS, HomeMenu.REFRESH, HomeMenu.LOGOUT], rows.Select(r => r.text!.Text));
+        var panel = ui.OpenMenu!.menu!.GetWorldCorners();
+        var button = ui.Host.FindNode("TitleBar/MenuButton").Rect.GetWorldCorners();
+        Assert.True(panel[1].Y < button[0].Y, "the menu opens below the button");
+        Assert.Equal(button[2].X, panel[2].X, 1);
+    }
+
+    [Fact]
+    public void TheSidebarSlidIn()
+    {
+        using var ui = new MenuHost(SkiaTextLayer.Shared);
+        TopBar(ui);
+        var icon = new Sprite(SunTexture());
+        Sidebar.Show([new(HomeMenu.NEWS, icon), new(HomeMenu.REFRESH), new(HomeMenu.LOGOUT)], null);
+        ui.Host.Advance(400);
+        ScreenshotFiles.Save(ui.Host, "sidebar-open");
+
+        var panel = ui.OpenSidebar!.Node.Find("Panel")!.Rect.GetWorldCorners();
+        Assert.Equal(0, panel[0].X, 1);
+        Assert.True(panel[1].Y <= 960 - 36 + 0.5f, "the panel leaves the status bar free");
+    }
+
+    /// <summary>An icon picture: an orange disc.</summary>
+    static Texture SunTexture()
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(96, 96);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        {
+            canvas.Clear(SkiaSharp.SKColors.Transparent);
+            using var paint = new SkiaSharp.SKPaint { Color = new SkiaSharp.SKColor(0xFF, 0x8A, 0x3D), IsAntialias = true };
+            canvas.DrawCircle(48, 48, 44, paint);
+        }
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return SkiaImageDecoder.Shared.Decode(data.ToArray(), nonReadable: false)!;
+    }
+
+    /// <summary>A home-like title bar under the status bar.</summary>
+    static UiNode TopBar(MenuHost ui)
+    {
+        var screen = ui.Control.Node.Parent!;
+        ui.Control.Active(false);
+        var bar = new UiNode(screen).Child("TitleBar").Top(176, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
+        bar.Child("Title").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin)
+            .Text(TeacherHomeScreen.TITLE, Theme.Title, Theme.Text, TextAnchor.MiddleLeft, bold: true);
+        return bar;
+    }
+}
