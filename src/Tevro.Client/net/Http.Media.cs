@@ -32,7 +32,7 @@ public static partial class Http
 
     public static Task<NetRequest?> RequestAudio(string url, IEnumerable<KeyValuePair<string, object?>>? parameters,
         AudioType audioType, bool callEvent = true) =>
-        url == null ? NoRequest : Request(NetRequest.GetAudioClip(FileAddress(url, parameters), audioType), callEvent);
+        url == null ? NoRequest : Request(NetRequest.GetAudioClip(FileAddress(url, parameters), audioType, AudioDecoder), callEvent);
 
     static string FileAddress(string url, IEnumerable<KeyValuePair<string, object?>>? parameters) =>
         GetUrl(url, isFile: true) + "?" + ToQueryString(parameters);

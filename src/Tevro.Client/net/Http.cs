@@ -41,6 +41,9 @@ public static partial class Http
     /// <summary>Turns downloaded picture bytes into textures; the desktop sets the Skia decoder.</summary>
     public static IImageDecoder? ImageDecoder { get; set; }
 
+    /// <summary>Turns downloaded sound bytes into clips; the desktop sets its managed decoder. Without one no sound decodes.</summary>
+    public static IAudioDecoder? AudioDecoder { get; set; }
+
     public static string GetUrl(string url, bool isFile = false)
     {
         if (url.StartsWith("http:", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https:", StringComparison.OrdinalIgnoreCase))

@@ -57,8 +57,8 @@ public sealed class NetRequest : IDisposable
     public static NetRequest GetTexture(string url, bool nonReadable, IImageDecoder? decoder) =>
         new(url, GET, null, DownloadKind.Texture) { NonReadable = nonReadable, Decoder = decoder };
 
-    public static NetRequest GetAudioClip(string url, AudioType audioType) =>
-        new(url, GET, null, DownloadKind.Audio) { AudioType = audioType };
+    public static NetRequest GetAudioClip(string url, AudioType audioType, IAudioDecoder? decoder) =>
+        new(url, GET, null, DownloadKind.Audio) { AudioType = audioType, AudioDecoder = decoder };
 
     public string Url { get; }
     public string Method { get; }
@@ -68,6 +68,7 @@ public sealed class NetRequest : IDisposable
     public bool NonReadable { get; init; }
     public IImageDecoder? Decoder { get; init; }
     public AudioType AudioType { get; init; } = AudioType.MPEG;
+    public IAudioDecoder? AudioDecoder { get; init; }
 
     /// <summary>Limit for the whole exchange, from sending to the last byte of the body; infinite by default.</summary>
     public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
@@ -100,6 +101,7 @@ public sealed class NetRequest : IDisposable
     /// <summary>The decoded picture of a texture request; null when the body is not a picture.</summary>
     public Texture? Texture => Alive(texture);
 
+    /// <summary>The decoded sound of a sound request; null when the body is not a sound of its encoding.</summary>
     public AudioClip? AudioClip => Alive(audioClip);
 
     /// <summary>
@@ -156,6 +158,7 @@ public sealed class NetRequest : IDisposable
             NonReadable = NonReadable,
             Decoder = Decoder,
             AudioType = AudioType,
+            AudioDecoder = AudioDecoder,
             Timeout = Timeout,
         };
         if (GetRequestHeader(CONTENT_TYPE) is { } type) copy.SetRequestHeader(CONTENT_TYPE, type);
@@ -197,18 +200,18 @@ public sealed class NetRequest : IDisposable
         Error = error;
     }
 
+    // A body the decoder cannot read (a web page, a broken file) gives no texture or sound.
     void DecodeContent()
     {
-        if (Kind == DownloadKind.Audio) audioClip = new AudioClip(data!, AudioType);
-        if (Kind != DownloadKind.Texture || Decoder == null) return;
         try
         {
-            texture = Decoder.Decode(data, NonReadable);
+            if (Kind == DownloadKind.Texture && Decoder != null) texture = Decoder.Decode(data, NonReadable);
+            if (Kind == DownloadKind.Audio && AudioDecoder != null) audioClip = AudioDecoder.Decode(data!, AudioType);
         }
         catch (Exception)
         {
-            // A body that is not a picture gives no texture.
             texture = null;
+            audioClip = null;
         }
     }
 

@@ -15,6 +15,7 @@ public static class ClientStart
     {
         if (options.Server != null) ServerAddress.Use(options.Server.GetLeftPart(UriPartial.Authority));
         Http.ImageDecoder = SkiaImageDecoder.Shared;
+        Http.AudioDecoder = ManagedAudioDecoder.Shared;
 
         var host = new Host();
         var canvas = host.UseUi(SkiaTextLayer.Shared);

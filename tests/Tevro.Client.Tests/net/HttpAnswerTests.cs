@@ -130,13 +130,23 @@ public class HttpAnswerTests : LoopbackTestBase
     }
 
     [Fact]
-    public async Task ASoundClipHoldsTheBytesAndTheirType()
+    public async Task ASoundIsDecodedAsTheTypeAskedAndABodyThatIsNotOneGivesNone()
     {
-        Server.On("/a.wav", ScriptedResponse.Bytes([1, 2, 3, 4], "audio/wav"));
+        var decoder = new WaveHeaderDecoder();
+        Http.AudioDecoder = decoder;
+        var wave = WaveHeaderDecoder.Wave(2, 22050, 441);
+        Server.On("/a.wav", ScriptedResponse.Bytes(wave, "audio/wav"));
+        Server.On("/portal.mp3", ScriptedResponse.Text("<html><body>請先登入網路</body></html>", "text/html"));
+
         var clip = await Http.GetAudioClip(Server.Url("a.wav"), AudioType.WAV);
-        Assert.Equal([1, 2, 3, 4], clip!.Data);
-        Assert.Equal(AudioType.WAV, clip.AudioType);
+        Assert.Equal(wave, clip!.Data);
+        Assert.Equal((AudioType.WAV, 2, 22050, 441), (clip.AudioType, clip.Channels, clip.Frequency, clip.SampleCount));
         Assert.Equal(AudioType.MPEG, (await Http.GetAudioClip(Server.Url("a.wav")))!.AudioType);
+        Assert.Null(await Http.GetAudioClip(Server.Url("portal.mp3")));
         Assert.Null(await Http.GetAudioClip(Server.Url("missing.wav")));
+        Assert.Equal([AudioType.WAV, AudioType.MPEG, AudioType.MPEG], decoder.Asked);
+
+        Http.AudioDecoder = null;
+        Assert.Null(await Http.GetAudioClip(Server.Url("a.wav"), AudioType.WAV));
     }
 }

@@ -141,8 +141,9 @@ public class HttpWireTests : LoopbackTestBase
     public async Task PicturesAndSoundsUseTheFileBaseWithAQuery()
     {
         Server.On("/tevro/img/a.png", ScriptedResponse.Bytes(PngHeaderDecoder.Header(4, 3), "image/png"));
-        Server.On("/tevro/sound/a.mp3", ScriptedResponse.Bytes([9, 9], "audio/mpeg"));
+        Server.On("/tevro/sound/a.mp3", ScriptedResponse.Bytes(WaveHeaderDecoder.Wave(1, 8000, 8), "audio/mpeg"));
         Http.ImageDecoder = new PngHeaderDecoder();
+        Http.AudioDecoder = new WaveHeaderDecoder();
         using (ServerAddress.UseInScope(Server.BaseUrl))
         {
             Assert.NotNull(await Http.GetTexture("/img/a.png"));

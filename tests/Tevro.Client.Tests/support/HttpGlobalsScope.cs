@@ -4,7 +4,7 @@ using Tevro.Engine;
 namespace Tevro.Client.Tests.Support;
 
 /// <summary>
-/// Takes the request events' listeners, the hook and the decoder away from Http for the life of a
+/// Takes the request events' listeners, the hook and the decoders away from Http for the life of a
 /// test, and puts back what was there when disposed.
 /// </summary>
 public sealed class HttpGlobalsScope : IDisposable
@@ -13,12 +13,14 @@ public sealed class HttpGlobalsScope : IDisposable
     readonly Action<NetRequest>[][] listeners;
     readonly Func<NetRequest, Task<NetRequest>>? hook;
     readonly IImageDecoder? decoder;
+    readonly IAudioDecoder? audioDecoder;
 
     public HttpGlobalsScope()
     {
         listeners = events.Select(e => e.TakeAll()).ToArray();
         hook = Http.postRequest;
         decoder = Http.ImageDecoder;
+        audioDecoder = Http.AudioDecoder;
         Http.postRequest = null;
     }
 
@@ -27,5 +29,6 @@ public sealed class HttpGlobalsScope : IDisposable
         for (int i = 0; i < events.Length; i++) events[i].Restore(listeners[i]);
         Http.postRequest = hook;
         Http.ImageDecoder = decoder;
+        Http.AudioDecoder = audioDecoder;
     }
 }
