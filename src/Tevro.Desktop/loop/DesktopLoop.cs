@@ -35,6 +35,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         while (!window.CloseRequested && !stop.IsCancellationRequested)
         {
             double now = sinceStart.Elapsed.TotalSeconds;
+            pacer.FrameInterval = source.FrameInterval;
             batch.Clear();
             RaylibInputState.Read(poll, window.PixelScale);
             reader.Read(poll, batch);

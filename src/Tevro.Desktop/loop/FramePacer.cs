@@ -21,12 +21,18 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
     /// <summary>Seconds after input during which polls come at the active rate (a double click's span).</summary>
     public const double ActiveFor = 1;
 
+    double interval = frameInterval;
     double lastFrame = double.NegativeInfinity;
     double lastActivity, lastInput = double.NegativeInfinity;
     bool pending = true, invalidated, inputArrived;
     int unchangedFrames;
 
-    public double FrameInterval => frameInterval;
+    /// <summary>The shortest time between two frames (the frame cap); a value of 0 or less is ignored.</summary>
+    public double FrameInterval
+    {
+        get => interval;
+        set { if (value > 0) interval = value; }
+    }
 
     public bool IsQuiet => unchangedFrames >= QuietAfter;
 
@@ -63,7 +69,7 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
             inputArrived = false;
         }
         if (sourceWantsFrame) pending = true;
-        double earliest = lastFrame + (IsQuiet ? quietInterval : frameInterval);
+        double earliest = lastFrame + (IsQuiet ? quietInterval : interval);
         if (pending && now >= earliest)
         {
             sleep = 0;
@@ -72,7 +78,7 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
         double poll = now - lastInput < ActiveFor ? activePoll : now - lastActivity > RestAfter ? restingPoll : idlePoll;
         double wake = now + poll;
         if (pending) wake = Math.Min(wake, earliest);
-        if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + frameInterval));
+        if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + interval));
         sleep = Math.Max(0, wake - now);
         return false;
     }

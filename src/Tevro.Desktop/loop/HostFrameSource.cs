@@ -15,6 +15,8 @@ public sealed class HostFrameSource(Host host) : IFrameSource
 
     public bool WantsFrame => host.WantsFrame;
 
+    public double FrameInterval => 1.0 / host.TargetFrameRate;
+
     public bool HasUrgentWork => host.Context.PendingCount > 0 || (host.Input?.HasPendingInput ?? false);
 
     // The host's clock only moves while frames run, so its wake time is turned into loop time.

@@ -14,6 +14,9 @@ public interface IFrameSource
     /// <summary>Seconds on the loop clock when a frame is next due by itself; null when nothing is scheduled.</summary>
     double? NextWakeTime { get; }
 
+    /// <summary>The shortest time between two frames the source asks for, in seconds (its frame cap).</summary>
+    double FrameInterval { get; }
+
     /// <summary>Runs one frame for a window of the given pixel size and returns what to draw.</summary>
     DisplayList Frame(int width, int height, double time);
 

@@ -12,6 +12,7 @@ public class Host : IDisposable
     SynchronizationContext? previousContext;
     bool dirty = true;
     int externalWork;
+    int targetFrameRate = DefaultFrameRate;
     int screenWidth = 540;
     int screenHeight = 960;
 
@@ -60,6 +61,16 @@ public class Host : IDisposable
 
     /// <summary>The display list built by the last frame.</summary>
     public DisplayList DisplayList { get; } = new();
+
+    /// <summary>The frame rate a window aims for when nothing else is set.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>The frame rate the app aims for: a window runs at most this many frames a second; 0 or less restores the default.</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set => targetFrameRate = value > 0 ? value : DefaultFrameRate;
+    }
 
     /// <summary>Window (or offscreen) size in pixels.</summary>
     public int ScreenWidth

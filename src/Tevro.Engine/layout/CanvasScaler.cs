@@ -22,11 +22,29 @@ public sealed class CanvasScaler
     /// <summary>Whether a window wider than high measures against the reference turned (1920 x 1080 for 1080 x 1920).</summary>
     public bool FollowOrientation { get; set; }
 
+    /// <summary>Whether the layout may take a portrait (not wider than high) shape.</summary>
+    public bool AllowPortrait { get; set; } = true;
+
+    /// <summary>Whether the layout may take a landscape (wider than high) shape.</summary>
+    public bool AllowLandscape { get; set; } = true;
+
+    /// <summary>
+    /// Whether the layout of a window this size is landscape: the window's own shape when that is allowed
+    /// (or when neither is), the other shape otherwise.
+    /// </summary>
+    public bool IsLandscapeLayout(int width, int height)
+    {
+        bool wide = width > height;
+        bool allowed = wide ? AllowLandscape : AllowPortrait;
+        return allowed || (!AllowPortrait && !AllowLandscape) ? wide : !wide;
+    }
+
     /// <summary>The reference resolution a window of this size is measured against.</summary>
     public Vector2 ReferenceFor(int width, int height)
     {
         var reference = ReferenceResolution;
-        bool turned = FollowOrientation && width > height && reference.X < reference.Y;
+        bool landscape = IsLandscapeLayout(width, height);
+        bool turned = (FollowOrientation || landscape != width > height) && landscape == reference.X < reference.Y;
         return turned ? new Vector2(reference.Y, reference.X) : reference;
     }
 
@@ -52,7 +70,10 @@ public sealed class CanvasScaler
         return MathF.Pow(2, logWidth + (logHeight - logWidth) * m);
     }
 
-    /// <summary>Makes the root fill a window of this size: centred, scaled, sized in layout units.</summary>
+    /// <summary>
+    /// Makes the root fill a window of this size: centred, scaled, sized in layout units. A window whose
+    /// shape is not allowed is letterboxed: the root keeps the reference's shape, centred, with bars beside it.
+    /// </summary>
     public void Fit(RectTransform root, int width, int height)
     {
         float s = ScaleFor(width, height);
@@ -62,7 +83,18 @@ public sealed class CanvasScaler
         root.Pivot = half;
         root.LocalScale = new Vector3(s, s, 1);
         root.LocalRotationZ = 0;
-        root.SizeDelta = new Vector2(width / s, height / s);
+        root.SizeDelta = SizeFor(width, height);
         root.AnchoredPosition = new Vector2(width / 2f, height / 2f);
+    }
+
+    /// <summary>The root's size in layout units for a window of this size.</summary>
+    public Vector2 SizeFor(int width, int height)
+    {
+        float s = ScaleFor(width, height);
+        var size = new Vector2(width / s, height / s);
+        if (IsLandscapeLayout(width, height) == width > height) return size;
+        var reference = ReferenceFor(width, height);
+        float aspect = reference.X / reference.Y;
+        return size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
     }
 }

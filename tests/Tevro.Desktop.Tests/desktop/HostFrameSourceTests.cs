@@ -23,4 +23,24 @@ public class HostFrameSourceTests
         Assert.Equal(10.5, source.NextWakeTime!.Value, 3);
         Assert.False(source.WantsFrame);   // same size again is no change
     }
+
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(30, 30)]
+    [InlineData(0, 60)]
+    [InlineData(-1, 60)]
+    public void TheFrameCapIsTheHostsTargetFrameRate(int set, int rate)
+    {
+        using var host = new HeadlessHost();
+        var source = new HostFrameSource(host);
+        var pacer = new FramePacer();
+        host.TargetFrameRate = set;
+        pacer.FrameInterval = source.FrameInterval;
+        Assert.True(pacer.ShouldDraw(0, true, null, out _));
+        pacer.Drawn(0);
+
+        Assert.False(pacer.ShouldDraw(1.0 / rate - 0.001, true, null, out double sleep));
+        Assert.InRange(sleep, 0, 0.0011);
+        Assert.True(pacer.ShouldDraw(1.0 / rate, true, null, out _));
+    }
 }
