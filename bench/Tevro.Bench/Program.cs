@@ -16,6 +16,11 @@ public static class Program
             Server.KeyFlood.RunAsync(flood).GetAwaiter().GetResult();
             return;
         }
+        if (args is ["record-writes", .. var writes])
+        {
+            Server.RecordWriteLoad.RunAsync(writes).GetAwaiter().GetResult();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

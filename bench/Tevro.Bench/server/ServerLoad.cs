@@ -50,7 +50,18 @@ public static class ServerLoad
         Print(results);
     }
 
-    private static async Task<List<LoadFigures>> MeasurePostgresAsync(string admin, int[] counts, TimeSpan duration)
+    private static Task<List<LoadFigures>> MeasurePostgresAsync(string admin, int[] counts, TimeSpan duration) =>
+        OnPostgresAsync(admin, async pg =>
+        {
+            var (path, token) = await PrepareAsync(pg);
+            var figures = new List<LoadFigures>();
+            foreach (var clients in counts)
+                figures.Add(await MeasureAsync(pg.ApiUrl, path, token, clients, duration));
+            return figures;
+        });
+
+    /// <summary>Runs the work against a seeded server on a fresh database of the cluster, dropped afterwards.</summary>
+    internal static async Task<T> OnPostgresAsync<T>(string admin, Func<ServerHandle, Task<T>> work)
     {
         var name = "tevro_bench_" + Guid.NewGuid().ToString("N")[..8];
         await ExecuteAsync(admin, $"CREATE DATABASE {name}");
@@ -58,11 +69,7 @@ public static class ServerLoad
         {
             var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ConnectionString;
             await using var pg = await ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning"]);
-            var (path, token) = await PrepareAsync(pg);
-            var figures = new List<LoadFigures>();
-            foreach (var clients in counts)
-                figures.Add(await MeasureAsync(pg.ApiUrl, path, token, clients, duration));
-            return figures;
+            return await work(pg);
         }
         finally
         {
