@@ -21,19 +21,17 @@ public sealed class TodayRecords(TevroDb db, ServerClock clock)
         if (course.Week != Weekdays.Iso(today))
             return (null, "這堂課程今天沒有上課。");
 
-        db.BoardRecords.Add(BoardQuery.Untouched(enrolment, course, today));
-        try
+        // Creators of one record take turns, so that none runs into the unique index (and its error log).
+        await using (var transaction = await SerialTransaction.BeginAsync(db, $"record:{today:yyyy-MM-dd}:{studentId}:{courseId}"))
         {
-            await db.SaveChangesAsync();
-        }
-        catch (DbUpdateException)
-        {
-            // Another request created it at the same moment; use theirs.
-            db.ChangeTracker.Clear();
             if (await IdOfAsync(today, studentId, courseId) is null)
-                throw;
+            {
+                db.BoardRecords.Add(BoardQuery.Untouched(enrolment, course, today));
+                await db.SaveChangesAsync();
+                db.ChangeTracker.Clear();
+            }
+            await transaction.CommitAsync();
         }
-        db.ChangeTracker.Clear();
         return (await IdOfAsync(today, studentId, courseId), null);
     }
 
