@@ -25,7 +25,7 @@ static class HomeScreen
     }
 
     /// <summary>A quiet outlined pill at the bar's right end; a confirmed logout returns to the sign-in screen.</summary>
-    static void LogoutButton(UiNode bar)
+    internal static void LogoutButton(UiNode bar)
     {
         var button = DefaultControls.CreateButton(bar.Node, LogoutForm.CONFIRM_LABEL, "Logout");
         var shape = new UiNode(button.Node).Place(1, 0.5f, LogoutWidth, 96, x: -Theme.ScreenMargin)

@@ -42,7 +42,8 @@ public static class TeacherCardTemplate
         var header = card.Child("Header").Height(HeaderHeight);
         var nameRow = CardParts.NameRow(header, ActionsWidth);
         ui.selectToggle = BoardParts.CheckBox(nameRow, "SelectToggle", 60);
-        ui.selectToggle.Node.AddComponent<LayoutElement>().PreferredWidth = 60;
+        var box = ui.selectToggle.Node.AddComponent<LayoutElement>();
+        box.PreferredWidth = box.MinWidth = box.PreferredHeight = box.MinHeight = 60;
         (ui.nameText, ui.numberText) = CardParts.NameAndNumber(nameRow);
         (ui.courseNumberText, ui.courseGradeText, ui.courseCategoryText, ui.courseTitleText) = CardParts.CourseLine(header, ActionsWidth);
 

@@ -1,0 +1,78 @@
+using Tevro.Client.Tests.Screens;
+using Tevro.Client.Tests.Session;
+using Tevro.Data;
+using Tevro.Engine;
+using Tevro.Screens;
+using Tevro.Skia;
+using static Tevro.Client.Tests.Screens.ScreenshotPixels;
+
+namespace Tevro.Client.Tests.Board.Teacher;
+
+/// <summary>The teacher home with the demo centre's board, rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, IClassFixture<ReferenceCentre>
+{
+    /// <summary>Icons are decoded as the desktop does; pictures a test without a decoder failed to read are fetched again.</summary>
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        global::Net.Http.ImageDecoder = SkiaImageDecoder.Shared;
+        TodoData.cacheIcons.Clear();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void TodaysBoard(int width, int height)
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared, width, height);
+        board.Host.Advance(1500);
+
+        using var shot = Decode(ScreenshotFiles.Save(board.Host, $"teacher-board-{width}x{height}"));
+
+        var first = board.Cards[0];
+        AssertColour(Theme.Accent, Centre(shot, board.Host, first.pickUpRemindButton!.Node, dx: -width / 12f));
+        Assert.Equal("王小明　老師", board.Host.FindNode("UserName").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void APastDay()
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared);
+        board.Choose(board.PastDays.First());
+        board.Host.Advance(1000);
+
+        ScreenshotFiles.Save(board.Host, "teacher-board-past-day");
+
+        Assert.All(board.Cards, card => Assert.False(card.pickUpRemindButton!.Node.ActiveSelf));
+    }
+
+    [Fact]
+    public void BatchModeWithTwoCardsSelected()
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared);
+        board.Host.Tap("BatchModeToggle");
+        board.Host.Step();
+        board.Host.Tap(board.Cards[0].selectToggle!.Node);
+        board.Cards[1].Select = true;
+        board.Host.Advance(500);
+
+        using var shot = Decode(ScreenshotFiles.Save(board.Host, "teacher-board-batch"));
+
+        AssertColour(Theme.Primary, Centre(shot, board.Host, board.Cards[0].selectToggle!.Node, dx: -10));
+        Assert.Equal(2, board.Manager.GetSelectTodosUI().Length);
+    }
+
+    [Fact]
+    public void ACardInEditorMode()
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared);
+        var card = board.Cards.First(c => !c.IsTakeOff && c.todoItemsUI.Length > 1);
+        board.Host.Tap(card.editorButton!.Node);
+        board.Host.Advance(500);
+
+        ScreenshotFiles.Save(board.Host, "teacher-board-editor");
+
+        Assert.True(card.IsEditor);
+        Assert.True(card.todoItemsUI[0].selectBorder!.ActiveSelf);
+    }
+}
