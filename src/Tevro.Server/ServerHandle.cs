@@ -1,4 +1,4 @@
-using Tevro.Server.Security;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server;
 
@@ -29,6 +29,15 @@ public sealed class ServerHandle : IAsyncDisposable, IDisposable
     public ServerClock Clock => app.Services.GetRequiredService<ServerClock>();
 
     public IServiceProvider Services => app.Services;
+
+    /// <summary>Runs until the host is told to stop (Ctrl+C, SIGTERM), then stops.</summary>
+    public async Task WaitForShutdownAsync()
+    {
+        var stopping = new TaskCompletionSource();
+        using (app.Lifetime.ApplicationStopping.Register(() => stopping.TrySetResult()))
+            await stopping.Task;
+        await StopAsync();
+    }
 
     public async Task StopAsync()
     {

@@ -2,7 +2,7 @@ using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Board;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
-using Tevro.Server.Security;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Api;
 

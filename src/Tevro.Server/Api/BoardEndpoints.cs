@@ -1,5 +1,5 @@
 using Tevro.Server.Board;
-using Tevro.Server.Security;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Api;
 

@@ -1,6 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
+using Tevro.Server.Hosting;
 using Tevro.Server.Security;
 
 namespace Tevro.Server.Api;

@@ -19,12 +19,12 @@ public static class EnrolmentEndpoints
             return Answers.Ok(new
             {
                 success = true,
-                grades = await GradesAsync(db),
-                categories = await CategoriesAsync(db),
-                titles = await TitlesAsync(db),
+                grades = await SharedLists.GradesAsync(db),
+                categories = await SharedLists.CategoriesAsync(db),
+                titles = await SharedLists.TitlesAsync(db),
                 parents = (await db.Users.AsNoTracking().Where(u => parentIds.Contains(u.Id)).OrderBy(u => u.Id).ToListAsync()).Select(Shapes.Parent),
-                todos = await TodosAsync(db),
-                courses = await CoursesAsync(db),
+                todos = await SharedLists.TodosAsync(db),
+                courses = await SharedLists.CoursesAsync(db),
                 students = students.Select(s => Shapes.Student(s, coursesOf.GetValueOrDefault(s.Id) ?? [])),
             });
         });
@@ -38,13 +38,13 @@ public static class EnrolmentEndpoints
             return Answers.Ok(new
             {
                 success = true,
-                grades = await GradesAsync(db),
-                categories = await CategoriesAsync(db),
-                titles = await TitlesAsync(db),
-                divisions = (await db.Divisions.AsNoTracking().OrderBy(d => d.Id).ToListAsync()).Select(d => Shapes.Named(d.Id, d.Name)),
-                todos = await TodosAsync(db),
+                grades = await SharedLists.GradesAsync(db),
+                categories = await SharedLists.CategoriesAsync(db),
+                titles = await SharedLists.TitlesAsync(db),
+                divisions = await SharedLists.DivisionsAsync(db),
+                todos = await SharedLists.TodosAsync(db),
                 teachers = teachers.Select(Shapes.Teacher),
-                courses = await CoursesAsync(db),
+                courses = await SharedLists.CoursesAsync(db),
             });
         });
 
@@ -71,19 +71,4 @@ public static class EnrolmentEndpoints
             return Answers.Ok();
         });
     }
-
-    private static async Task<IEnumerable<object>> GradesAsync(TevroDb db) =>
-        (await db.Grades.AsNoTracking().OrderBy(g => g.Id).ToListAsync()).Select(Shapes.Grade);
-
-    private static async Task<IEnumerable<object>> CategoriesAsync(TevroDb db) =>
-        (await db.Categories.AsNoTracking().OrderBy(c => c.Id).ToListAsync()).Select(c => Shapes.Named(c.Id, c.Name));
-
-    private static async Task<IEnumerable<object>> TitlesAsync(TevroDb db) =>
-        (await db.Titles.AsNoTracking().OrderBy(t => t.Id).ToListAsync()).Select(t => Shapes.Named(t.Id, t.Name));
-
-    private static async Task<IEnumerable<object>> TodosAsync(TevroDb db) =>
-        (await db.TodoDefinitions.AsNoTracking().OrderBy(t => t.Id).ToListAsync()).Select(Shapes.Todo);
-
-    private static async Task<IEnumerable<object>> CoursesAsync(TevroDb db) =>
-        (await db.Courses.AsNoTracking().Include(c => c.Todos).OrderBy(c => c.Id).ToListAsync()).Select(Shapes.Course);
 }

@@ -1,6 +1,6 @@
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
-using Tevro.Server.Security;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Api;
 

@@ -2,7 +2,7 @@ using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Board;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
-using Tevro.Server.Security;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Api;
 
@@ -14,7 +14,7 @@ public static class TodoItemEndpoints
         teacher.MapGet("todos", async (TevroDb db) => Answers.Ok(new
         {
             success = true,
-            todos = (await db.TodoDefinitions.AsNoTracking().OrderBy(t => t.Id).ToListAsync()).Select(Board.Shapes.Todo),
+            todos = await SharedLists.TodosAsync(db),
         }));
 
         teacher.MapPost("student/status", async (HttpContext http, RecordWrites writes, ServerClock clock) =>

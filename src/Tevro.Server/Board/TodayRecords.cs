@@ -1,6 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
-using Tevro.Server.Security;
+using Tevro.Server.Data.Entities;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Board;
 
@@ -36,7 +37,5 @@ public sealed class TodayRecords(TevroDb db, ServerClock clock)
     }
 
     private Task<int?> IdOfAsync(DateOnly date, int studentId, int courseId) =>
-        db.BoardRecords.AsNoTracking()
-            .Where(r => r.Date == date && r.StudentId == studentId && r.CourseId == courseId)
-            .Select(r => (int?)r.Id).FirstOrDefaultAsync();
+        db.BoardRecords.AsNoTracking().Of(date, studentId, courseId).Select(r => (int?)r.Id).FirstOrDefaultAsync();
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Security;
 

@@ -1,6 +1,7 @@
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
+using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Security;
 

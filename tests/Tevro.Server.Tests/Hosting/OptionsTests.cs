@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Options;
 using Tevro.Server.Data;
 using Tevro.Server.Hosting;
 
@@ -30,5 +32,34 @@ public class OptionsTests
         var text = new DatabaseTarget("Host=db;Port=5432;Database=tevro;Username=centre;Password=s3cret").Describe();
         Assert.DoesNotContain("s3cret", text);
         Assert.Contains("Database=tevro", text);
+    }
+
+    [Theory]
+    [InlineData("--Tevro:SessionIdleMinutes=0", "Tevro:SessionIdleMinutes must be from 1 to")]
+    [InlineData("--Tevro:MaxFailuresPerAccount=-1", "Tevro:MaxFailuresPerAccount must be from 1 to")]
+    [InlineData("--Tevro:KeyLifetimeMinutes=999999999", "Tevro:KeyLifetimeMinutes must be from 1 to 527040; it is 999999999.")]
+    [InlineData("--Tevro:PasswordIterations=10", "Tevro:PasswordIterations must be from 1000 to")]
+    [InlineData("--Tevro:SessionIdleMinutes=an hour", "Tevro:SessionIdleMinutes")]
+    [InlineData("--Tevro:SessionIdleMinute=30", "SessionIdleMinute")]
+    public async Task ABadSettingStopsTheStartAndNamesTheSetting(string arg, string message)
+    {
+        var error = await Assert.ThrowsAsync<OptionsValidationException>(() => ServerApp.StartTemporaryAsync(seed: false, arg));
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public async Task EveryBadSettingIsNamedAtOnce()
+    {
+        var error = await Assert.ThrowsAsync<OptionsValidationException>(() =>
+            ServerApp.StartTemporaryAsync(seed: false, "--Tevro:FailureWindowMinutes=0", "--Tevro:MaxOpenKeysPerAddress=0"));
+        Assert.Equal(["FailureWindowMinutes", "MaxOpenKeysPerAddress"],
+            error.Failures.Select(f => f.Split(' ')[0].Split(':')[1]));
+    }
+
+    [Fact]
+    public async Task GoodSettingsStart()
+    {
+        await using var server = await ServerApp.StartTemporaryAsync(seed: false, "--Tevro:SessionIdleMinutes=1", "--Tevro:PasswordIterations=1000");
+        Assert.Equal(1, server.Services.GetRequiredService<SessionSettings>().SessionIdleMinutes);
     }
 }

@@ -56,6 +56,36 @@ public class ProcessTests
             Assert.DoesNotContain(secret, log);
     }
 
+    [Fact]
+    public async Task ABadSettingEndsTheExecutableWithOneLineAndLeavesNoDatabase()
+    {
+        var directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
+        try
+        {
+            var db = Path.Combine(directory, "centre.db");
+            var start = new ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { ServerDll(), "--urls", "http://127.0.0.1:0", "--db", db, "--Tevro:MaxFailuresPerAddress=0" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                WorkingDirectory = directory,
+            };
+            using var process = Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            var output = await process.StandardOutput.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(2, process.ExitCode);
+            Assert.Equal("Tevro.Server cannot start: Tevro:MaxFailuresPerAddress must be from 1 to 2147483647; it is 0.", (await error).Trim());
+            Assert.DoesNotContain("   at ", output);
+            Assert.False(File.Exists(db));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
     /// <summary>Starts the executable on a fresh database, runs the work against it, stops it and returns its console output.</summary>
     private static async Task<string> RunAsync(Func<ApiClient, Task> work)
     {

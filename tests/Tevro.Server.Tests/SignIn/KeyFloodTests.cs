@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tevro.Server.Hosting;
 using Tevro.Server.Security;
 using Tevro.Server.Tests.Support;
 

@@ -83,6 +83,6 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
     {
         var today = Server.Clock.Today;
         return db.BoardRecords.AsNoTracking().Include(r => r.Items)
-            .FirstOrDefaultAsync(r => r.Date == today && r.StudentId == studentId && r.CourseId == courseId);
+            .Of(today, studentId, courseId).FirstOrDefaultAsync();
     });
 }

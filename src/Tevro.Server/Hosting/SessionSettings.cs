@@ -1,8 +1,12 @@
-namespace Tevro.Server.Security;
+using Tevro.Server.Security;
+
+namespace Tevro.Server.Hosting;
 
 /// <summary>Time limits and sign-in limits; bound from the "Tevro" configuration section.</summary>
 public sealed class SessionSettings
 {
+    public const string Section = "Tevro";
+
     /// <summary>A bearer token expires after this long without use.</summary>
     public int SessionIdleMinutes { get; set; } = 60;
     public int KeyLifetimeMinutes { get; set; } = 5;

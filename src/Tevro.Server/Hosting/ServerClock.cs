@@ -1,4 +1,4 @@
-namespace Tevro.Server.Security;
+namespace Tevro.Server.Hosting;
 
 /// <summary>The server's time source. It can be moved forward so that expiry can be exercised without waiting.</summary>
 public sealed class ServerClock : TimeProvider

@@ -1,0 +1,61 @@
+using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Storage;
+using Tevro.Server.Hosting;
+using Tevro.Server.Security;
+using Tevro.Server.Seed;
+
+namespace Tevro.Server.Data;
+
+/// <summary>Brings the database to the current schema before the server listens, and seeds the demo centre when asked.</summary>
+public static class DatabaseStartup
+{
+    public static async Task PrepareDatabaseAsync(this WebApplication app, bool seed)
+    {
+        using var scope = app.Services.CreateScope();
+        var db = scope.ServiceProvider.GetRequiredService<TevroDb>();
+        var log = scope.ServiceProvider.GetRequiredService<ILoggerFactory>().CreateLogger("Tevro.Server");
+        var target = scope.ServiceProvider.GetRequiredService<DatabaseTarget>();
+        if (!target.IsPostgres)
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(target.Value));
+            if (directory is not null)
+                Directory.CreateDirectory(directory);
+        }
+        await using (await StartupLock.AcquireAsync(target, () => CreatePostgresDatabaseAsync(db)))
+        {
+            await db.Database.EnsureCreatedAsync();
+            await SchemaUpgrades.ApplyAsync(db);
+            if (!target.IsPostgres)
+                await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
+            log.LogInformation("Database ready: {Database}", target.Describe());
+            if (seed)
+                await SeedAsync(scope.ServiceProvider, db, log);
+        }
+    }
+
+    private static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log)
+    {
+        if (await db.Users.AnyAsync())
+        {
+            log.LogInformation("Database already holds data; --seed left it as it is");
+            return;
+        }
+        var clock = services.GetRequiredService<ServerClock>();
+        var settings = services.GetRequiredService<SessionSettings>();
+        await new DemoSeed(db, clock.Today, new PasswordHasher(settings.PasswordIterations)).RunAsync();
+        log.LogInformation("Demo data seeded around {Today}", clock.Today);
+    }
+
+    private static async Task CreatePostgresDatabaseAsync(TevroDb db)
+    {
+        try
+        {
+            await db.GetService<IRelationalDatabaseCreator>().CreateAsync();
+        }
+        catch (Npgsql.PostgresException e) when (e.SqlState == Npgsql.PostgresErrorCodes.DuplicateDatabase)
+        {
+            // Another server process created it at the same moment.
+        }
+    }
+}
