@@ -7,7 +7,7 @@ using Tevro.Server.Seed;
 
 namespace Tevro.Server.Data;
 
-/// <summary>Brings the database to the current schema before the server listens, and seeds the demo centre when asked.</summary>
+/// <summary>Brings the database to the current schema by its migrations before the server listens, and seeds the demo centre when asked.</summary>
 public static class DatabaseStartup
 {
     public static async Task PrepareDatabaseAsync(this WebApplication app, bool seed)
@@ -24,8 +24,13 @@ public static class DatabaseStartup
         }
         await using (await StartupLock.AcquireAsync(target, () => CreatePostgresDatabaseAsync(db)))
         {
-            await db.Database.EnsureCreatedAsync();
-            await SchemaUpgrades.ApplyAsync(db);
+            var baseline = await SchemaBaseline.ApplyAsync(db);
+            if (baseline.Count > 0)
+                log.LogInformation("Database made before migrations; recorded as holding {Migrations}", string.Join(", ", baseline));
+            var pending = (await db.Database.GetPendingMigrationsAsync()).ToList();
+            await db.Database.MigrateAsync();
+            if (pending.Count > 0)
+                log.LogInformation("Database migrated: {Migrations}", string.Join(", ", pending));
             if (!target.IsPostgres)
                 await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
             log.LogInformation("Database ready: {Database}", target.Describe());

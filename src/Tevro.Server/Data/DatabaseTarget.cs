@@ -10,6 +10,29 @@ public sealed record DatabaseTarget(string Value)
         Value.Contains("Host=", StringComparison.OrdinalIgnoreCase)
         || Value.Contains("Server=", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Registers the pooled context of this kind of database as <see cref="TevroDb"/>.</summary>
+    public void Register(IServiceCollection services)
+    {
+        if (IsPostgres)
+            services.AddDbContextPool<TevroDb, PostgresTevroDb>(Configure);
+        else
+            services.AddDbContextPool<TevroDb, SqliteTevroDb>(Configure);
+    }
+
+    /// <summary>A context of its own, outside any server, for work on the database before or beside one.</summary>
+    public TevroDb CreateContext()
+    {
+        if (IsPostgres)
+        {
+            var postgres = new DbContextOptionsBuilder<PostgresTevroDb>();
+            Configure(postgres);
+            return new PostgresTevroDb(postgres.Options);
+        }
+        var sqlite = new DbContextOptionsBuilder<SqliteTevroDb>();
+        Configure(sqlite);
+        return new SqliteTevroDb(sqlite.Options);
+    }
+
     public void Configure(DbContextOptionsBuilder options)
     {
         if (IsPostgres)

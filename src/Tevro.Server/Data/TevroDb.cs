@@ -3,8 +3,11 @@ using Tevro.Server.Data.Entities;
 
 namespace Tevro.Server.Data;
 
-/// <summary>The centre's database; the same model serves SQLite and PostgreSQL.</summary>
-public class TevroDb(DbContextOptions<TevroDb> options) : DbContext(options)
+/// <summary>
+/// The centre's database; the same model serves SQLite and PostgreSQL. Each has a context type of its
+/// own only so that each keeps its own migrations, which differ in column types.
+/// </summary>
+public abstract class TevroDb(DbContextOptions options) : DbContext(options)
 {
     public DbSet<Division> Divisions => Set<Division>();
     public DbSet<Grade> Grades => Set<Grade>();

@@ -31,7 +31,7 @@ public static class ServerServices
 
         var target = new DatabaseTarget(options.Database);
         builder.Services.AddSingleton(target);
-        builder.Services.AddDbContextPool<TevroDb>(target.Configure);
+        target.Register(builder.Services);
         builder.Services.AddSingleton<HotQueries>();
         builder.Services.AddSingleton<WriteGate>();
 

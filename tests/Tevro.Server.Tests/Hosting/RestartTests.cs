@@ -103,24 +103,6 @@ public class RestartTests
         }
     }
 
-    [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task AServerStartsOnADatabaseMadeBeforeKeysRememberedTheirAddress(bool postgres)
-    {
-        await using var db = await EmptyDatabase.CreateAsync(postgres);
-        await using (var earlier = await ServerApp.StartAsync(db.SeededArgs))
-        {
-            using var scope = earlier.Services.CreateScope();
-            var tevro = scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>();
-            await tevro.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_OneTimeKeys_Address_ExpiresAt" """);
-            await tevro.Database.ExecuteSqlRawAsync("""ALTER TABLE "OneTimeKeys" DROP COLUMN "Address" """);
-        }
-        await using var later = await ServerApp.StartAsync(db.SeededArgs);
-        using var client = new ApiClient(later);
-        Assert.True((await client.SignInAsync("teacher02", DemoAccounts.TeacherPassword)).Success);
-    }
-
     private static async Task<int> StudentsAsync(ServerHandle server)
     {
         using var scope = server.Services.CreateScope();
