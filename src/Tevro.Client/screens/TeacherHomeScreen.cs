@@ -80,7 +80,7 @@ public static class TeacherHomeScreen
         names.Child("Centre").Top(80, fromTop: 20).Text(Theme.CentreName, Theme.Heading + 4, Theme.Text, TextAnchor.MiddleLeft, bold: true);
         var user = names.Child("UserName").Top(52, fromTop: 100).Text("", Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
         var label = user.Get<Label>();
-        user.Add<User>(u => u.stringEvent.AddPersistentListener(text => label.Text = text + "　老師"));
+        user.Add<User>(u => u.stringEvent.AddPersistentListener(text => label.Text = text));
         HomeScreen.LogoutButton(bar);
         refresh = BoardParts.Pill(bar, "RefreshButton", "重新整理", Theme.Sky, Theme.Primary, 200, 96);
         new UiNode(refresh.Node).AtRight(Theme.ScreenMargin + 176 + 24);

@@ -209,7 +209,9 @@ public class LogoutFormTests : SignInTestBase
         screen.Host.Tap(POSITIVE);
 
         screen.WaitForForm();
-        Assert.Equal([LOGOUT, SignInScript.KEY, SignInScript.LOGIN, SignInScript.PROFILE, LOGOUT], Server.Requests.Skip(before).Select(r => r.Path));
+        // The board's own loads may run beside the logout; only the session's requests are in question here.
+        var session = Server.Requests.Skip(before).Select(r => r.Path).Where(path => !path.StartsWith("/tevro/api/u/t/", StringComparison.Ordinal));
+        Assert.Equal([LOGOUT, SignInScript.KEY, SignInScript.LOGIN, SignInScript.PROFILE, LOGOUT], session);
         Assert.Equal(new string?[4], StoredCredentials());
         Assert.Null(screen.Alert);
     }

@@ -31,7 +31,7 @@ public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICla
 
         var first = board.Cards[0];
         AssertColour(Theme.Accent, Centre(shot, board.Host, first.pickUpRemindButton!.Node, dx: -width / 12f));
-        Assert.Equal("王小明　老師", board.Host.FindNode("UserName").GetComponent<Label>()!.Text);
+        Assert.Equal("王小明", board.Host.FindNode("UserName").GetComponent<Label>()!.Text);
     }
 
     [Fact]
