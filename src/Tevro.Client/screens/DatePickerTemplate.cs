@@ -54,8 +54,8 @@ public static class DatePickerTemplate
             ui.currentDateText = month;
         }).Get<DatePickerUI>();
         SheetParts.WireClosing(root, picker, close);
-        previous.onClick.AddPersistentListener<int>(picker.UpdateMonths, -1);
-        next.onClick.AddPersistentListener<int>(picker.UpdateMonths, 1);
+        Stepping(previous, picker, -1);
+        Stepping(next, picker, 1);
         today.onClick.AddPersistentListener(picker.ShowToday);
         return picker;
     }
@@ -80,6 +80,14 @@ public static class DatePickerTemplate
             look.offColors = [Theme.Text];
         });
         return cell.Add<DatePickerDayToggle>(d => d.dayText = day).Get<DatePickerDayToggle>();
+    }
+
+    /// <summary>An arrow turns the month at the press and, held, goes on turning it.</summary>
+    static void Stepping(Button arrow, DatePickerUI picker, int months)
+    {
+        var hold = arrow.Node.AddComponent<HoldDownClickEvent>();
+        hold.onDown.AddPersistentListener<int>(picker.UpdateMonths, months);
+        hold.onHoldDown.AddPersistentListener<int>(picker.UpdateMonths, months);
     }
 
     /// <summary>A round quiet button with a chevron drawn from two bars.</summary>

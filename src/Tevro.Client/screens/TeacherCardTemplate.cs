@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tevro.Engine;
+using Tevro.UI;
 
 namespace Tevro.Screens;
 
@@ -17,6 +18,7 @@ public static class TeacherCardTemplate
     public const float EditorHeight = 88;
     public const float ItemWidth = CardParts.ItemWidth;
     const float ActionsWidth = 400;
+    const float DIMMED_ALPHA = 0.45f;
 
     /// <summary>A hidden card under <paramref name="parent"/>, ready to be copied once per record.</summary>
     public static TeacherTodoUI Build(Node parent)
@@ -30,10 +32,28 @@ public static class TeacherCardTemplate
         Items(card, ui);
         Editor(card, ui);
         ui.borderUI = CardParts.Border(card);
-        card.Add<LeaveLook>(look => { look.leaveUI = ui.cancelTakeOffUI; look.dimmed = [ui.playModeUI!, ui.todoItemScrollRect!.Node]; });
+        LeaveDim(card, ui.cancelTakeOffUI!, [ui.playModeUI!, ui.todoItemScrollRect!.Node]);
 
         card.Active(false);
         return ui;
+    }
+
+    /// <summary>While the leave area shows, the times and the items fade back.</summary>
+    static void LeaveDim(UiNode card, Node leaveUI, Node[] dimmed)
+    {
+        // Its own node, set up before it wakes; the card's column leaves it out.
+        var dim = card.Child("LeaveDim").Active(false).Add<LayoutElement>(e => e.IgnoreLayout = true);
+        dim.Add<ConditionEffect>(effect =>
+        {
+            effect.condition = PropertyBinding.Getter<bool>(leaveUI, nameof(Node.ActiveSelf));
+            effect.effects.Add(new()
+            {
+                type = ConditionEffect.Effects.Type.Float,
+                floatValue = new(1, DIMMED_ALPHA),
+                floatActions = dimmed.Select(n => PropertyBinding.Setter<float>(n.GetOrAddComponent<CanvasGroup>(), nameof(CanvasGroup.Alpha))).ToList(),
+            });
+        });
+        dim.Active(true);
     }
 
     /// <summary>Selection box, name and number, the course line; on the right the remind, leave and editor buttons or the leave area.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tevro.Engine;
+using Tevro.UI;
 using Tevro.UI.Extensions;
 
 namespace Tevro.Screens;
@@ -8,6 +9,7 @@ namespace Tevro.Screens;
 public static class TodoItemPickerTemplate
 {
     public const string NAME = "TodoItemPicker";
+    public const string EMPTY_TEXT = "目前沒有可選的待辦項目";
     const int COLUMNS = 3;
     const float TILE_HEIGHT = 240;
     const float SPACING = 32;
@@ -38,6 +40,12 @@ public static class TodoItemPickerTemplate
         var area = sheet.Child("List").Height(3 * TILE_HEIGHT + 2 * SPACING);
         var scroll = DefaultControls.CreateScrollView(area.Node, horizontal: false, vertical: true);
         var content = scroll.content!.Node;
+        var empty = area.Child("Empty").Stretch().Text(EMPTY_TEXT, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
+        new UiNode(content).Add<TransformChildrenEvent>(watch =>
+        {
+            watch.onEmpty.AddPersistentListener(empty.Node.SetActive, true);
+            watch.onAny.AddPersistentListener(empty.Node.SetActive, false);
+        });
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(TILE_WIDTH, TILE_HEIGHT);
         grid.Spacing = new Vector2(SPACING, SPACING);

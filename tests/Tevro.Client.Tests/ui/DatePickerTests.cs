@@ -55,6 +55,23 @@ public class DatePickerTests
         Assert.Equal(DateTime.Parse(opened), picker.targetDete);
     }
 
+    [Theory]
+    [InlineData("NextButton", 1500, "2023 年 09 月")]   // at the press, then at 1.0, 1.2 and 1.4 s
+    [InlineData("PreviousButton", 400, "2023 年 04 月")]
+    public void HoldingAnArrowGoesOnTurningTheMonth(string arrow, int heldMs, string header)
+    {
+        using var ui = new DialogHost();
+        var picker = DatePicker.Show(new DateTime(2023, 5, 9));
+        ui.Host.Advance(300);
+
+        ui.Host.Press("Overlay/DatePicker/Card/Header/" + arrow);
+        ui.Host.Advance(heldMs);
+        ui.Host.Release();
+        ui.Host.Advance(1000);
+
+        Assert.Equal(header, picker.currentDateText!.Text);
+    }
+
     public static TheoryData<DateTime[], int[]> Whitelists => new()
     {
         { [], Enumerable.Range(1, 31).ToArray() },

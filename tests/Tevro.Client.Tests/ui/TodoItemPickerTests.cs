@@ -101,15 +101,18 @@ public class TodoItemPickerTests
         Assert.False(picker.isDestroy);
     }
 
-    [Fact]
-    public void AnEmptyListOpensWithoutEntries()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void AnEmptyListOpensWithoutEntriesAndSaysSo(int definitions, bool saysEmpty)
     {
         using var ui = new DialogHost();
-        var picker = TodoItemPicker.Show([], 0, null);
+        var picker = TodoItemPicker.Show(Definitions.Take(definitions).ToList(), 0, null);
         ui.Host.Step();
 
-        Assert.Empty(picker.items);
-        Assert.Equal(0, picker.content!.ChildCount);
+        Assert.Equal(definitions, picker.items.Length);
+        Assert.Equal(definitions, picker.content!.ChildCount);
         Assert.True(picker.Node.ActiveInHierarchy);
+        Assert.Equal(saysEmpty, ui.Host.FindNode(PICKER + "/SheetArea/Sheet/List/Empty").ActiveSelf);
     }
 }

@@ -5,6 +5,7 @@ namespace Tevro.UI;
 public partial class ConditionEffect
 {
     /// <summary>One thing that changes with the condition, and its targets.</summary>
+    [Serializable]
     public partial class Effects
     {
         public Type type = Type.Alpha;

@@ -3,6 +3,7 @@ namespace Tevro.UI;
 public partial class ConditionEffect
 {
     /// <summary>The value of one effect while the condition is false and while it is true; the type tag is informational.</summary>
+    [Serializable]
     public class EffectsValue<T>
     {
         public T falseValue = default!;

@@ -41,6 +41,20 @@ public sealed class CopyMap
         return ReferenceEquals(copy, target) ? method : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), copy, method.Method);
     }
 
+    /// <summary>
+    /// A delegate set by the layout, one call bound to an engine object: bound to that object's copy when
+    /// the object is inside the template, kept when it is outside. Any other (a closure of run-time code,
+    /// several calls) gives the copy's own value.
+    /// </summary>
+    public TDelegate? RemapBinding<TDelegate>(TDelegate? method, TDelegate? own) where TDelegate : Delegate
+    {
+        if (method == null || method.GetInvocationList().Length != 1) return own;
+        var target = method.Target;
+        if (target is not (EngineObject or RectTransform)) return own;
+        var copy = RemapValue(target);
+        return ReferenceEquals(copy, target) ? method : (TDelegate)Delegate.CreateDelegate(method.GetType(), copy, method.Method);
+    }
+
     /// <summary>A [Serializable] plain object: a field-wise copy by the same rules (shared beyond a nesting depth, as cycles would never end).</summary>
     public T? CloneValue<T>(T? original) where T : class
     {

@@ -9,9 +9,10 @@ namespace Tevro.Engine;
 /// Per-type compiled field copy for template copies. Values, strings and shared references (textures,
 /// records) are taken over; engine objects and rectangles are remapped; lists and arrays are new with their
 /// elements remapped; events are cloned with their persistent calls retargeted; plain classes marked
-/// [Serializable] are copied by value (as settings objects should be). Delegates and
-/// fields marked [NonCopied] keep the copy's own initial value; read-only fields keep theirs too,
-/// except read-only lists and events, which are filled in place.
+/// [Serializable] are copied by value (as settings objects should be). A delegate bound to one engine
+/// object (a layout's binding) is remapped like a reference; closures, event backing fields and fields
+/// marked [NonCopied] keep the copy's own initial value; read-only fields keep theirs too, except
+/// read-only lists and events, which are filled in place.
 /// </summary>
 internal static class FieldCopier
 {
@@ -24,6 +25,7 @@ internal static class FieldCopier
     static readonly MethodInfo copyListInto = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyListInto))!;
     static readonly MethodInfo cloneEvent = typeof(CopyMap).GetMethod(nameof(CopyMap.CloneEvent))!;
     static readonly MethodInfo copyEventInto = typeof(CopyMap).GetMethod(nameof(CopyMap.CopyEventInto))!;
+    static readonly MethodInfo retargetInside = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapBinding))!;
 
     public static Action<object, object, CopyMap> For(Type type) => cache.GetOrAdd(type, Build);
 
@@ -56,15 +58,20 @@ internal static class FieldCopier
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (field.IsDefined(typeof(NonCopiedAttribute))) continue;
-                if (typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
+                if (typeof(Delegate).IsAssignableFrom(field.FieldType) && (field.IsInitOnly || IsEventField(current, field))) continue;
                 yield return field;
             }
         }
     }
 
+    static bool IsEventField(Type type, FieldInfo field) =>
+        type.GetEvent(field.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) != null;
+
     static Expression? CopyField(FieldInfo field, Expression s, Expression t, Expression map)
     {
         var type = field.FieldType;
+        if (typeof(Delegate).IsAssignableFrom(type))
+            return Expression.Assign(Expression.Field(t, field), Expression.Call(map, retargetInside.MakeGenericMethod(type), Expression.Field(s, field), Expression.Field(t, field)));
         var from = Expression.Field(s, field);
         var to = Expression.Field(t, field);
         bool isList = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);

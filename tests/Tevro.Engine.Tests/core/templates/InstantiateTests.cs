@@ -277,4 +277,43 @@ public class InstantiateTests : IDisposable
         Assert.Equal(1f, c.stops[0].duration);
         Assert.Same(scroller.shared, c.shared);
     }
+
+    public class Watcher : Component
+    {
+        public Func<bool>? condition;
+        public Func<bool>? closure;
+        public Func<bool>? outside;
+        public List<Action<float>> actions = new();
+    }
+
+    public class Gauge : Component
+    {
+        public float value;
+        public void Set(float v) => value = v;
+    }
+
+    [Fact]
+    public void ADelegateBoundToAnObjectIsRemappedLikeAReferenceAndAClosureIsLeftBehind()
+    {
+        var template = new Node("watch");
+        var shown = new Node("shown", template);
+        var gauge = shown.AddComponent<Gauge>();
+        var far = new Node("far");
+        var watcher = template.AddComponent<Watcher>();
+        watcher.condition = (Func<bool>)Delegate.CreateDelegate(typeof(Func<bool>), shown, typeof(Node).GetProperty(nameof(Node.ActiveSelf))!.GetMethod!);
+        watcher.closure = () => shown.ActiveSelf;
+        watcher.outside = (Func<bool>)Delegate.CreateDelegate(typeof(Func<bool>), far, typeof(Node).GetProperty(nameof(Node.ActiveSelf))!.GetMethod!);
+        watcher.actions.Add(gauge.Set);
+
+        var copy = Objects.Instantiate(template);
+        var c = copy.GetComponent<Watcher>()!;
+        copy.Find("shown")!.SetActive(false);
+        c.actions[0](0.5f);
+
+        Assert.False(c.condition!());
+        Assert.True(watcher.condition());
+        Assert.Null(c.closure);
+        Assert.Same(watcher.outside, c.outside);
+        Assert.Equal((0.5f, 0f), (copy.Find("shown")!.GetComponent<Gauge>()!.value, gauge.value));
+    }
 }
