@@ -21,6 +21,11 @@ public static class Program
             Server.RecordWriteLoad.RunAsync(writes).GetAwaiter().GetResult();
             return;
         }
+        if (args is ["teacher-board", .. var counts])
+        {
+            Board.TeacherBoardRun.RunAsync(counts).GetAwaiter().GetResult();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
