@@ -4,7 +4,8 @@ namespace Tevro.UI;
 
 /// <summary>
 /// Desktop keys on the topmost dialog: Enter presses the submit button, Esc the cancel button. Showing
-/// the dialog takes keyboard focus away from the screen behind it.
+/// the dialog takes keyboard focus away from the screen behind it; closing it gives the focus back
+/// unless something else took it meanwhile.
 /// </summary>
 public class DialogKeys : Component
 {
@@ -14,19 +15,27 @@ public class DialogKeys : Component
     public UIEvent onCancel = new();
 
     EventSystem? events;
+    [NonCopied] Node? focusBefore;
 
     protected override void OnEnable()
     {
         if (Host.Current?.Input is not EventSystem current) return;
         events = current;
         events.UnhandledKey += OnKey;
-        if (IsTopmost()) events.SetFocus(null);
+        if (!IsTopmost()) return;
+        focusBefore = events.Focused;
+        events.SetFocus(null);
     }
 
     protected override void OnDisable()
     {
-        if (events != null) events.UnhandledKey -= OnKey;
+        if (events != null)
+        {
+            events.UnhandledKey -= OnKey;
+            if (events.Focused == null && focusBefore is { IsDestroyed: false }) events.SetFocus(focusBefore);
+        }
         events = null;
+        focusBefore = null;
     }
 
     /// <summary>A closing dialog no longer takes keys, so they reach the one below.</summary>

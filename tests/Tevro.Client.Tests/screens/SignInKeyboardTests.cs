@@ -3,6 +3,7 @@ using Tevro.Client.Tests.Session;
 using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Engine;
+using Tevro.UI;
 
 namespace Tevro.Client.Tests.Screens;
 
@@ -13,14 +14,27 @@ public class SignInKeyboardTests : SignInTestBase
 
     static Node Field(SignInScreenDriver screen, string name) => screen.Host.FindNode(name);
 
-    [Fact]
-    public void FocusStartsInTheAccountFieldAndTypingNeedsNoClick()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FocusStartsInTheAccountFieldAndTypingNeedsNoClick(bool firstScreenOfTheRun)
     {
-        using var screen = SignInScreenDriver.OpenForm(AtServer());
+        // The first screen of a run also builds each dialog once, which must not take the focus away.
+        bool before = DefaultUI.isInit;
+        DefaultUI.isInit = firstScreenOfTheRun;
+        try
+        {
+            using var screen = SignInScreenDriver.OpenForm(AtServer());
+            screen.Host.Step();
 
-        Assert.Equal(Field(screen, "Account"), Focused(screen));
-        screen.Host.Type(SignInScript.ACCOUNT);
-        Assert.Equal(SignInScript.ACCOUNT, screen.Form.accountInputField!.text);
+            Assert.Equal(Field(screen, "Account"), Focused(screen));
+            screen.Host.Type(SignInScript.ACCOUNT);
+            Assert.Equal(SignInScript.ACCOUNT, screen.Form.accountInputField!.text);
+        }
+        finally
+        {
+            DefaultUI.isInit = before;
+        }
     }
 
     [Theory]

@@ -167,6 +167,26 @@ public class DialogTests
         Assert.Empty(ui.Shown);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADialogTakesTheKeyboardFocusAndGivesItBackWhenClosedUnlessItMovedMeanwhile(bool movedMeanwhile)
+    {
+        using var ui = new DialogHost();
+        var field = DefaultControls.CreateInputField(ui.Host.Scene.Roots[1], "name", "Name");
+        var other = DefaultControls.CreateInputField(ui.Host.Scene.Roots[1], "other", "Other");
+        ui.Host.Step();
+        field.ActivateInputField();
+        var events = ui.Host.Events();
+
+        Alert.Show("t", "m", movedMeanwhile ? other.ActivateInputField : null);
+        Assert.Null(events.Focused);
+        ui.Host.Advance(300);
+        ui.Host.Key(Key.Enter);
+
+        Assert.Equal(movedMeanwhile ? other.Node : field.Node, events.Focused);
+    }
+
     [Fact]
     public void TheBackdropCatchesTapsMeantForTheScreenBehind()
     {
