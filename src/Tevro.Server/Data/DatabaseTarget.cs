@@ -50,10 +50,10 @@ public sealed record DatabaseTarget(string Value)
     /// </summary>
     private static string WithPreparedStatements(string connection)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connection);
-        if (builder.MaxAutoPrepare == 0)
-            builder.MaxAutoPrepare = 32;
-        return builder.ConnectionString;
+        var compact = connection.Replace(" ", "", StringComparison.Ordinal);
+        if (compact.Contains("MaxAutoPrepare", StringComparison.OrdinalIgnoreCase))
+            return connection;
+        return new NpgsqlConnectionStringBuilder(connection) { MaxAutoPrepare = 32 }.ConnectionString;
     }
 
     /// <summary>A description for logs that never includes a password.</summary>
