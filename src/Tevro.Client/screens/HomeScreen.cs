@@ -4,10 +4,15 @@ using Tevro.Form;
 
 namespace Tevro.Screens;
 
-/// <summary>The frame both home screens share: a title bar with the signed-in user's name and the logout control over an empty page.</summary>
+/// <summary>
+/// The frame both home screens share: a title bar with the signed-in user's name, the top-bar menu and the
+/// logout control over an empty page.
+/// </summary>
 static class HomeScreen
 {
     const float LogoutWidth = 176;
+    /// <summary>Where a top-bar menu button sits: left of the logout control.</summary>
+    public const float MenuInset = Theme.ScreenMargin + LogoutWidth + 24;
 
     public static UiNode Build(Node screen, string title)
     {
@@ -16,16 +21,17 @@ static class HomeScreen
         var bar = root.Child("TitleBar").Top(176, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
         bar.Child("Title").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin)
             .Text(title, Theme.Title, Theme.Text, TextAnchor.MiddleLeft, bold: true);
-        var name = bar.Child("UserName").Stretch(left: Theme.ScreenMargin, right: Theme.ScreenMargin + LogoutWidth + 24)
+        var name = bar.Child("UserName").Stretch(left: Theme.ScreenMargin, right: MenuInset + HomeMenu.SIZE + 24)
             .Text("", Theme.Body, Theme.SecondaryText, TextAnchor.MiddleRight);
         var label = name.Get<Label>();
         name.Add<User>(user => user.stringEvent.AddPersistentListener(text => label.Text = text));
-        LogoutButton(bar);
+        var logout = LogoutButton(bar);
+        HomeMenu.Build(bar, OpenNews, onRefresh: null, logout.Logout, MenuInset);
         return root.Child("Page").Stretch(top: Theme.StatusBarHeight + 176);
     }
 
     /// <summary>A quiet outlined pill at the bar's right end; a confirmed logout returns to the sign-in screen.</summary>
-    internal static void LogoutButton(UiNode bar)
+    internal static LogoutForm LogoutButton(UiNode bar)
     {
         var button = DefaultControls.CreateButton(bar.Node, LogoutForm.CONFIRM_LABEL, "Logout");
         var shape = new UiNode(button.Node).Place(1, 0.5f, LogoutWidth, 96, x: -Theme.ScreenMargin)
@@ -38,7 +44,11 @@ static class HomeScreen
         var form = shape.Add<LogoutForm>().Get<LogoutForm>();
         form.onLogout.AddPersistentListener(OpenSignIn);
         button.onClick.AddPersistentListener(form.Logout);
+        return form;
     }
+
+    /// <summary>The news list over the home screen.</summary>
+    internal static void OpenNews() => Tevro.UI.Extensions.News.Show();
 
     static void OpenSignIn() => Host.Current?.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
 }

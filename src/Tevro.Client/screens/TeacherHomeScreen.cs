@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tevro.Data;
 using Tevro.Engine;
+using Tevro.Form;
 using Tevro.UI;
 
 namespace Tevro.Screens;
 
 /// <summary>
-/// The staff's home, the teacher board: a bar with the centre, the signed-in user and the refresh and
-/// logout controls; the date strip (the batch bar in batch mode); the course filters; the name filter with
+/// The staff's home, the teacher board: a bar with the centre, the signed-in user, the menu ("最新消息",
+/// "重新整理", "登出") and the logout control; the date strip (the batch bar in batch mode); the course filters; the name filter with
 /// the batch switch, select-all and add-student controls; and the white sheet of student cards.
 /// </summary>
 public static class TeacherHomeScreen
@@ -24,7 +25,7 @@ public static class TeacherHomeScreen
         screen.SetActive(false);
         WindowFit.Apply(screen);
         var root = new UiNode(screen).Fill(Theme.Background);
-        TopBar(root, out var refresh);
+        var (bar, logout) = TopBar(root);
 
         float top = Theme.StatusBarHeight + BarHeight + Gap;
         var dateUI = root.Child("DateArea").Top(DateStrip.HEIGHT, fromTop: top);
@@ -68,12 +69,12 @@ public static class TeacherHomeScreen
             m.addStudentButton = addStudent;
         }).Get<TeacherTodoManager>();
         batchSwitch.onValueChanged.AddPersistentListener(manager.BatchMode);
-        refresh.onClick.AddPersistentListener(manager.Refresh);
+        HomeMenu.Build(bar, HomeScreen.OpenNews, manager.Refresh, logout.Logout, HomeScreen.MenuInset);
         screen.SetActive(true);
     }
 
-    /// <summary>The centre's name over the signed-in user's name; refresh and logout at the right end.</summary>
-    static void TopBar(UiNode root, out Button refresh)
+    /// <summary>The centre's name over the signed-in user's name; the logout control at the right end, the menu beside it.</summary>
+    static (UiNode bar, LogoutForm logout) TopBar(UiNode root)
     {
         var bar = root.Child("TitleBar").Top(BarHeight, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
         var names = bar.Child("Names").Stretch(left: Theme.ScreenMargin, right: 460);
@@ -81,9 +82,7 @@ public static class TeacherHomeScreen
         var user = names.Child("UserName").Top(52, fromTop: 100).Text("", Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
         var label = user.Get<Label>();
         user.Add<User>(u => u.stringEvent.AddPersistentListener(text => label.Text = text));
-        HomeScreen.LogoutButton(bar);
-        refresh = BoardParts.Pill(bar, "RefreshButton", "重新整理", Theme.Sky, Theme.Primary, 200, 96);
-        new UiNode(refresh.Node).AtRight(Theme.ScreenMargin + 176 + 24);
+        return (bar, HomeScreen.LogoutButton(bar));
     }
 
     /// <summary>Six batch actions in two rows, in the date strip's place.</summary>
@@ -184,11 +183,7 @@ public static class TeacherHomeScreen
     static UiNode Loading(UiNode board)
     {
         var holder = board.Child("Loading").Place(0.5f, 1, 160, 160, y: -200).Fill(Theme.Surface, Theme.PillRadius).Shadow(Theme.Shadow, 24, -4);
-        var ring = holder.Child("Ring").Place(0.5f, 0.5f, 96, 96).Fill(Color.Clear, 48).Border(11, Theme.Primary);
-        var image = ring.Get<Image>();
-        image.FillMethod = FillMethod.Radial360;
-        image.FillOrigin = 2;
-        ring.Add<LoadingRing>();
+        BusyRing.Build(holder, "Ring", 96, Theme.Primary);
         return holder.Active(false);
     }
 }

@@ -137,6 +137,18 @@ public class MenuTests : IDisposable
         Assert.Null(ui.OpenMenu);
     }
 
+    [Fact]
+    public void TheParentHomesMenuLeavesOutTheReloadItHasNothingFor()
+    {
+        ui.Host.Scene.Load(ParentHomeScreen.Build, ParentHomeScreen.NAME);
+        ui.Host.Step();
+
+        ui.Host.Tap("TitleBar/MenuButton");
+        ui.Host.Advance(200);
+
+        Assert.Equal([HomeMenu.NEWS, HomeMenu.LOGOUT], ui.Rows<MenuOption>().Select(r => r.text!.Text));
+    }
+
     [Theory]
     [InlineData(UIAnchor.TopLeft, UIXAnchor.Left, UIYAnchor.Top)]
     [InlineData(UIAnchor.MiddleRight, UIXAnchor.Right, UIYAnchor.Middle)]
