@@ -27,6 +27,7 @@ public static class DatabaseStartup
             var baseline = await SchemaBaseline.ApplyAsync(db);
             if (baseline.Count > 0)
                 log.LogInformation("Database made before migrations; recorded as holding {Migrations}", string.Join(", ", baseline));
+            await AbandonedMigrationLock.ClearAsync(db);
             var pending = (await db.Database.GetPendingMigrationsAsync()).ToList();
             await db.Database.MigrateAsync();
             if (pending.Count > 0)

@@ -78,6 +78,21 @@ public class MigrationTests
         Assert.True((await client.SignInAsync("teacher02", DemoAccounts.TeacherPassword)).Success);
     }
 
+    [Fact]
+    public async Task AMigrationLockLeftByAKilledServerDoesNotHoldUpTheNextStart()
+    {
+        await using var empty = await EmptyDatabase.CreateAsync(onPostgres: false);
+        await using (var first = await ServerApp.StartAsync(empty.SeededArgs))
+        {
+        }
+        await using (var db = new DatabaseTarget(empty.Value).CreateContext())
+            await db.Database.ExecuteSqlRawAsync("""INSERT INTO "__EFMigrationsLock" ("Id", "Timestamp") VALUES (1, '2026-01-01 00:00:00')""");
+
+        await using var next = await ServerApp.StartAsync(empty.SeededArgs).WaitAsync(TimeSpan.FromSeconds(60));
+        using var client = new ApiClient(next);
+        Assert.True((await client.SignInAsync("teacher01", DemoAccounts.TeacherPassword)).Success);
+    }
+
     [Theory]
     [MemberData(nameof(Databases))]
     public void EveryModelChangeHasItsMigration(bool postgres)
