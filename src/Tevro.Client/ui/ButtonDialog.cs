@@ -63,10 +63,11 @@ public abstract class ButtonDialog : Component
         // A fade-in still under way must not fight the fade-out.
         Tween.KillAll(Node);
         GetComponent<DialogKeys>()?.Release();
-        // One press, one answer: the second press of a double click lands on the fading card, which
-        // still hides the screen behind it, and reaches no button.
+        // One press, one answer: the fading dialog still hides the screen behind it, but its buttons
+        // take no second press (and keep their look while they fade) and a press on it moves no focus.
+        canvasGroup.Value.Interactable = false;
         foreach (var button in Buttons)
-            if (button != null) button.Node.GetOrAddComponent<CanvasGroup>().BlocksRaycasts = false;
+            if (button != null) button.transition = SelectionTransition.None;
         DialogFade.To(this, canvasGroup.Value, 0);
         Objects.Destroy(Node, Settings.UI_TWEEN_DURATION);
     }

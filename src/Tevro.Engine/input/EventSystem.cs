@@ -166,7 +166,9 @@ public sealed class EventSystem : IInputSystem
         d.Button = PointerButton.Left;
         var over = d.PointerCurrentRaycast.Node;
 
-        SetFocus(FocusOrder.FocusTargetAt(over));
+        // A press on something that takes no input (a form while it is busy, a dialog on its way out)
+        // leaves the keyboard focus where it is.
+        if (over == null || CanvasGroup.AllowsInteraction(over)) SetFocus(FocusOrder.FocusTargetAt(over));
 
         var pressed = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(d))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);

@@ -188,6 +188,20 @@ public class DialogTests
     }
 
     [Fact]
+    public void ASecondPressOnAClosingDialogLeavesTheFocusTheNextScreenGave()
+    {
+        using var ui = new DialogHost();
+        var field = DefaultControls.CreateInputField(ui.Host.Scene.Roots[1], "name", "Name");
+        Alert.Show("t", "m", field.ActivateInputField);
+        ui.Host.Advance(300);
+
+        ui.Host.Tap("Overlay/Alert/Card/Buttons/PositiveButton");
+        ui.Host.Tap("Overlay/Alert/Card/Buttons/PositiveButton");
+
+        Assert.Equal(field.Node, ui.Host.Events().Focused);
+    }
+
+    [Fact]
     public void TheBackdropCatchesTapsMeantForTheScreenBehind()
     {
         using var ui = new DialogHost();

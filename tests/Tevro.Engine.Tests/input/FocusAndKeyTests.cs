@@ -39,6 +39,25 @@ public class FocusAndKeyTests : UiFixture
         Assert.Equal("Name:Deselect", journal[^1]);
     }
 
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "Name")]
+    public void A_press_on_something_that_takes_no_input_leaves_the_focus(bool interactable, string? focusedAfter)
+    {
+        Field("Name", 0);
+        Host.Tap("Name");
+        var busy = Add("Busy");
+        busy.Rect.AnchorMin = busy.Rect.AnchorMax = busy.Rect.Pivot = new Vector2(0, 1);
+        busy.Rect.AnchoredPosition = new Vector2(0, -400);
+        busy.Rect.SizeDelta = new Vector2(300, 80);
+        busy.AddComponent<Image>();
+        busy.AddComponent<CanvasGroup>().Interactable = interactable;
+
+        Host.Tap("Busy");
+
+        Assert.Equal(focusedAfter, Host.Events().Focused?.Name);
+    }
+
     [Fact]
     public void Keys_and_text_go_to_the_focused_field()
     {
