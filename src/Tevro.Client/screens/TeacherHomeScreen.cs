@@ -27,17 +27,20 @@ public static class TeacherHomeScreen
         var root = new UiNode(screen).Fill(Theme.Background);
         var (bar, logout) = TopBar(root);
 
-        float top = Theme.StatusBarHeight + BarHeight + Gap;
+        float barBottom = Theme.StatusBarHeight + BarHeight + Gap;
+        float top = barBottom;
         var dateUI = root.Child("DateArea").Top(DateStrip.HEIGHT, fromTop: top);
         var dateList = DateStrip.Build(dateUI);
         var batchUI = BatchBar(root, top, out var batch);
         top += DateStrip.HEIGHT + Gap / 2;
+        float filtersTop = top;
 
         var filters = root.Child("Filters").Top(FilterHeight, fromTop: top, sideInset: Theme.ScreenMargin).Row(spacing: 16);
         var grade = Filter(filters, "GradeDropdown", "年級");
         var category = Filter(filters, "CategoryDropdown", "類別");
         var title = Filter(filters, "TitleDropdown", "課程");
         top += FilterHeight + Gap;
+        float toolsTop = top;
 
         var tools = root.Child("Tools").Top(ToolHeight, fromTop: top, sideInset: Theme.ScreenMargin).FlowRow(16);
         tools.Get<HorizontalLayoutGroup>().ChildForceExpandHeight = true;
@@ -51,6 +54,14 @@ public static class TeacherHomeScreen
         var list = CardList(board);
         var loading = Loading(board);
         var template = TeacherCardTemplate.Build(board.Node);
+        root.Add<BoardLayout>(layout =>
+        {
+            layout.bands = [dateUI.Rect, batchUI.Rect, filters.Rect, tools.Rect];
+            layout.bandTops = [barBottom, barBottom, filtersTop, toolsTop];
+            layout.board = board.Rect;
+            layout.boardTop = top;
+            layout.landscapeBoardTop = barBottom;
+        });
 
         var manager = root.Add<TeacherTodoManager>(m =>
         {

@@ -35,6 +35,28 @@ public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICla
     }
 
     [Fact]
+    public void ALandscapeWindowPutsTheControlsBesideTheCards()
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared, 1280, 720);
+        board.Host.Advance(1000);
+
+        ScreenshotFiles.Save(board.Host, "teacher-board-landscape");
+
+        var list = board.Manager.todoScrollRect!.Rect.GetWorldCorners();
+        var filters = board.Host.FindNode("Tools").Rect.GetWorldCorners();
+        Assert.True(list[0].X >= filters[3].X, "the cards start right of the controls");
+        Assert.True(list[1].Y - list[0].Y > 720 / 2, "the list has most of the window's height");
+
+        board.Host.ScreenWidth = 720;
+        board.Host.ScreenHeight = 1280;
+        board.Host.Advance(200);
+        list = board.Manager.todoScrollRect.Rect.GetWorldCorners();
+        filters = board.Host.FindNode("Tools").Rect.GetWorldCorners();
+        Assert.True(list[1].Y <= filters[0].Y, "turned back upright, the cards are below the controls");
+        ScreenshotFiles.Save(board.Host, "teacher-board-turned-upright");
+    }
+
+    [Fact]
     public void APastDay()
     {
         using var board = new TeacherBoard(centre, SkiaTextLayer.Shared);

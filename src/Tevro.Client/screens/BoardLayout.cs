@@ -1,0 +1,50 @@
+using System.Numerics;
+using Tevro.Engine;
+
+namespace Tevro.Screens;
+
+/// <summary>
+/// Layout glue for the teacher home: in a portrait window the controls stack above the card list; in a
+/// landscape window they form a column on the left and the cards take the rest of the width, so the list
+/// keeps a useful height.
+/// </summary>
+public class BoardLayout : Component
+{
+    /// <summary>The controls column's width in a landscape window, in reference units.</summary>
+    public const float ColumnWidth = 960;
+
+    /// <summary>The bands of controls, each placed as a band across the top by the screen.</summary>
+    public RectTransform[] bands = [];
+    /// <summary>Each band's distance from the top in portrait.</summary>
+    public float[] bandTops = [];
+    public RectTransform? board;
+    /// <summary>The board's distance from the top in portrait, and in landscape (below the bar).</summary>
+    public float boardTop;
+    public float landscapeBoardTop;
+    public float sideInset = Theme.ScreenMargin;
+
+    [NonCopied] bool? landscape;
+
+    public bool IsLandscape => landscape ?? false;
+
+    protected override void LateUpdate()
+    {
+        var size = Rect.Rect;
+        bool wide = size.Width > size.Height;
+        if (landscape == wide) return;
+        landscape = wide;
+        for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i], wide);
+        if (board == null) return;
+        board.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, 0);
+        board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop));
+    }
+
+    void Place(RectTransform band, float top, bool wide)
+    {
+        float inset = band.SizeDelta.X < 0 ? sideInset : 0;
+        band.AnchorMin = new Vector2(0, 1);
+        band.AnchorMax = new Vector2(wide ? 0 : 1, 1);
+        band.SizeDelta = new Vector2(wide ? ColumnWidth - 2 * inset : -2 * inset, band.SizeDelta.Y);
+        band.AnchoredPosition = new Vector2(wide ? ColumnWidth / 2 : 0, -top);
+    }
+}
