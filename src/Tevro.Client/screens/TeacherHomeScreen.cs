@@ -186,6 +186,8 @@ public static class TeacherHomeScreen
     {
         var list = DefaultControls.CreateScrollView(board.Node, horizontal: false, vertical: true, "CardList");
         list.scrollSensitivity = 160;
+        list.Node.AddComponent<OffscreenCards>().list = list;
+        list.Node.GetComponent<OffscreenCards>()!.parts = ["Header", "Times", "Items"];
         new UiNode(list.content!.Node).Fill(Theme.Surface, Theme.CardRadius).Shadow(Theme.Shadow, 32, -8).Column(0).FitHeight();
         return list;
     }

@@ -210,4 +210,24 @@ public class TeacherTodoManagerTests(ReferenceCentre centre) : SignInTestBase, I
         Assert.All(board.Cards, card => Assert.True(card.selectToggle!.Node.ActiveSelf && card.Select));
         Assert.Empty(board.Manager.GetSelectTodosUI());
     }
+
+    [Fact]
+    public void CardsFarOutOfViewRestTheirPartsAtTheSameHeightAndGetThemBackInView()
+    {
+        using var board = new TeacherBoard(centre);
+        var list = board.Manager.todoScrollRect!;
+        bool Whole(TeacherTodoUI card) => card.todoItemScrollRect!.Node.ActiveInHierarchy && card.nameText!.Node.ActiveInHierarchy;
+        board.Host.RunFrames(2);
+        float height = list.content!.Rect.Height;
+        Assert.True(Whole(board.Cards[0]));
+        Assert.False(Whole(board.Cards[^1]), $"the demo day has more cards than fit beside the window");
+
+        list.verticalNormalizedPosition = 0;
+        board.Host.RunFrames(2);
+
+        Assert.True(Whole(board.Cards[^1]));
+        Assert.False(Whole(board.Cards[0]));
+        Assert.Equal(height, list.content.Rect.Height, 1);
+        Assert.Equal(0, list.verticalNormalizedPosition, 2);
+    }
 }
