@@ -28,18 +28,13 @@ public static class AutoRelogin
     /// </summary>
     public static bool isTakenOver;
 
-    static string? token;
     static bool initialized;
 
     /// <summary>The bearer token; read from the stored "e_token" when none is held in memory.</summary>
     public static string? Token
     {
-        get
-        {
-            if (string.IsNullOrEmpty(token)) token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
-            return token;
-        }
-        set => token = value;
+        get => BearerToken.Current;
+        set => BearerToken.Hold(value);
     }
 
     /// <summary>Runs once at launch, before the first screen: binds to the session events and the HTTP layer.</summary>
@@ -55,11 +50,11 @@ public static class AutoRelogin
 
     public static void OnLogin()
     {
-        token = EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY);
+        BearerToken.Reload();
         isTakenOver = false;
     }
 
-    public static void OnLogout() => token = null;
+    public static void OnLogout() => BearerToken.Hold(null);
 
     /// <summary>Attaches "Authorization: Bearer token", except while a re-login is still getting its new token.</summary>
     public static void OnBeforeSend(NetRequest request)
@@ -80,8 +75,7 @@ public static class AutoRelogin
         if (isRelogin) return request;
         if (request.ResponseCode != UNAUTHORIZED) return request;
 
-        EncryptedPrefs.DeleteKey(Settings.TOKEN_ENCRYPT_KEY);
-        token = null;
+        BearerToken.Delete();
         var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
         var passwordHash = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
         var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
@@ -92,22 +86,14 @@ public static class AutoRelogin
         isTakenOver = false;
         try
         {
-            var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
-            if (!Tevro.Form.Form.IsSuccess(key)) return request;
-            var keyId = key.GetString("id", null) ?? "";
-            var publicKey = key.GetString("key", null) ?? "";
-            var parameters = await LoginForm.SignInParameters(account, RSAUtil.Encrypt(passwordHash, publicKey), keyId, storedLoginToken);
-
-            var answer = await Http.GetJson("u/login", parameters, ValidateType.All, post: true, callEvent: false);
-            if (!Tevro.Form.Form.IsSuccess(answer))
+            var reply = await SignInExchange.SignIn(account, passwordHash, storedLoginToken);
+            if (reply.Failure != RequestError.None)
             {
-                isTakenOver = answer is { IsObject: true } && answer.GetString("code", null) == LoginForm.SIGNED_IN_ELSEWHERE;
+                isTakenOver = reply.Refusal?.GetString("code", null) == LoginForm.SIGNED_IN_ELSEWHERE;
                 return request;
             }
-            var newToken = answer.GetString("token", null);
-            if (string.IsNullOrEmpty(newToken)) return request;
-            token = newToken;
-            EncryptedPrefs.SetString(Settings.TOKEN_ENCRYPT_KEY, newToken);
+            // The new token is kept at once; a "loginToken" in this answer is not.
+            var newToken = BearerToken.Current;
             EncryptedPrefs.Save();
 
             isUpdateData = true;
@@ -127,14 +113,7 @@ public static class AutoRelogin
     }
 
     /// <summary>Reloads the signed-in user's profile into <see cref="User.data"/>; true when a user came back.</summary>
-    public static async Task<bool> UpdateDate()
-    {
-        var profile = await Http.GetJson("u/profile", ValidateType.All, post: false, callEvent: true);
-        if (profile == null) return false;
-        if (!Tevro.Form.Form.IsSuccess(profile)) return false;
-        User.data = profile.ToObject<UserData>(null);
-        return User.data != null;
-    }
+    public static Task<bool> UpdateDate() => SignInExchange.LoadProfile();
 
     public static void SetRequestHeaderWhenNotNull(NetRequest request, string name, string? value)
     {
