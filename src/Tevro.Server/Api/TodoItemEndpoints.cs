@@ -46,13 +46,17 @@ public static class TodoItemEndpoints
             }));
         });
 
-        teacher.MapPost("student/todo/add", async (HttpContext http, RecordWrites writes, TevroDb db) =>
+        teacher.MapPost("student/todo/add", async (HttpContext http, RecordWrites writes, TevroDb db, SessionSettings settings) =>
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (await FindDefinitionAsync(fields, db) is not TodoDefinition definition)
                 return Answers.NotFound("找不到這個事項。");
             return await writes.RunAsync(fields, record =>
             {
+                // Counted inside the record's write unit, so simultaneous adds cannot pass the bound together.
+                if (record.Items.Count >= settings.MaxItemsPerCard)
+                    return Answers.Refuse(StatusCodes.Status200OK, BoardCodes.CardFull,
+                        $"待完成事項已達上限（{settings.MaxItemsPerCard} 項），無法再新增。");
                 record.Items.Add(new BoardItem
                 {
                     Order = record.Items.Count == 0 ? 1 : record.Items.Max(i => i.Order) + 1,

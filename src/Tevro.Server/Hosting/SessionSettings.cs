@@ -2,7 +2,7 @@ using Tevro.Server.Security;
 
 namespace Tevro.Server.Hosting;
 
-/// <summary>Time limits and sign-in limits; bound from the "Tevro" configuration section.</summary>
+/// <summary>Time limits, sign-in limits and the bounds on what one account can add; bound from the "Tevro" configuration section.</summary>
 public sealed class SessionSettings
 {
     public const string Section = "Tevro";
@@ -17,6 +17,8 @@ public sealed class SessionSettings
     /// <summary>Keys handed out to one address and neither used nor expired yet.</summary>
     public int MaxOpenKeysPerAddress { get; set; } = 60;
     public int PasswordIterations { get; set; } = PasswordHasher.DefaultIterations;
+    /// <summary>To-do items one card (a student's course on one day) may hold: more than a school day can fill.</summary>
+    public int MaxItemsPerCard { get; set; } = 30;
 
     public long IdleMs => SessionIdleMinutes * 60_000L;
 }

@@ -12,6 +12,8 @@ public sealed class SessionSettingsValidator : IValidateOptions<SessionSettings>
     private const int MaxMinutes = 366 * 24 * 60;
     // Below this a stolen hash table falls to a desktop in minutes.
     private const int MinIterations = 1_000;
+    // Every reader of the board pays for every item on it.
+    private const int MaxItemsPerCard = 1_000;
 
     public ValidateOptionsResult Validate(string? name, SessionSettings s)
     {
@@ -29,6 +31,7 @@ public sealed class SessionSettingsValidator : IValidateOptions<SessionSettings>
         Range(nameof(s.MaxFailuresPerAddress), s.MaxFailuresPerAddress, 1, int.MaxValue);
         Range(nameof(s.MaxOpenKeysPerAddress), s.MaxOpenKeysPerAddress, 1, int.MaxValue);
         Range(nameof(s.PasswordIterations), s.PasswordIterations, MinIterations, int.MaxValue);
+        Range(nameof(s.MaxItemsPerCard), s.MaxItemsPerCard, 1, MaxItemsPerCard);
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 }

@@ -46,8 +46,10 @@ public abstract class ConcurrentWriteTests<TServer>(TServer fixture) : ServerTes
         start.SetResult();
         var all = (await Task.WhenAll(runs)).SelectMany(a => a).ToList();
 
-        // Only a delete may find nothing at place 5; everything else lands.
-        Assert.All(all, a => Assert.True(a.Answer.Success || (a.Step == "delete" && a.Answer.Status == HttpStatusCode.NotFound), $"{a.Step}: {a.Answer}"));
+        // Only a delete may find nothing at place 5, and an add a full card; everything else lands.
+        Assert.All(all, a => Assert.True(a.Answer.Success
+            || (a.Step == "delete" && a.Answer.Status == HttpStatusCode.NotFound)
+            || (a.Step == "add" && a.Answer.Code == Tevro.Server.Board.BoardCodes.CardFull), $"{a.Step}: {a.Answer}"));
         var added = all.Count(a => a.Step == "add" && a.Answer.Success);
         var deleted = all.Count(a => a.Step == "delete" && a.Answer.Success);
 

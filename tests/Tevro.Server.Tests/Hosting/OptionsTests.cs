@@ -39,6 +39,8 @@ public class OptionsTests
     [InlineData("--Tevro:MaxFailuresPerAccount=-1", "Tevro:MaxFailuresPerAccount must be from 1 to")]
     [InlineData("--Tevro:KeyLifetimeMinutes=999999999", "Tevro:KeyLifetimeMinutes must be from 1 to 527040; it is 999999999.")]
     [InlineData("--Tevro:PasswordIterations=10", "Tevro:PasswordIterations must be from 1000 to")]
+    [InlineData("--Tevro:MaxItemsPerCard=0", "Tevro:MaxItemsPerCard must be from 1 to 1000; it is 0.")]
+    [InlineData("--Tevro:MaxItemsPerCard=5000", "Tevro:MaxItemsPerCard must be from 1 to 1000; it is 5000.")]
     [InlineData("--Tevro:SessionIdleMinutes=an hour", "Tevro:SessionIdleMinutes")]
     [InlineData("--Tevro:SessionIdleMinute=30", "SessionIdleMinute")]
     public async Task ABadSettingStopsTheStartAndNamesTheSetting(string arg, string message)

@@ -1,0 +1,5 @@
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Board;
+
+public sealed class BoundsOnSqlite(SqliteServer server) : BoundsTests<SqliteServer>(server);

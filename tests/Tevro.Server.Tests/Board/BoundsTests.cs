@@ -1,0 +1,72 @@
+using System.Net;
+using Microsoft.Extensions.DependencyInjection;
+using Tevro.Server.Board;
+using Tevro.Server.Hosting;
+using Tevro.Server.Tests.Contract;
+using Tevro.Server.Tests.Support;
+
+namespace Tevro.Server.Tests.Board;
+
+/// <summary>What one teacher account can add without end is bounded: to-do items per card.</summary>
+public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
+{
+    private int MaxItems => Server.Services.GetRequiredService<SessionSettings>().MaxItemsPerCard;
+
+    private static (string, object?)[] Key(int student, int course, params (string, object?)[] more) =>
+        [("studentId", student), ("courseId", course), .. more];
+
+    private static void AssertCardFull(Answer answer)
+    {
+        Assert.Equal(HttpStatusCode.OK, answer.Status);
+        Assert.False(answer.Success);
+        Assert.Equal(BoardCodes.CardFull, answer.Code);
+        Assert.Equal("待完成事項已達上限（30 項），無法再新增。", answer.Text("message"));
+    }
+
+    [SkippableFact]
+    public async Task AnAddAtTheBoundIsRefusedAndLeavesTheCardAndTheBoardAnswerAsTheyWere()
+    {
+        var (student, course) = await TodayEnrolmentAsync(1, 2, 3);
+        using var teacher = await TeacherAsync();
+        for (var n = 3; n < MaxItems; n++)
+            Assert.True((await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 1 + n % 8)))).Success, $"add {n + 1}");
+        Assert.True((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Success);
+        var bodyAtBound = teacher.LastBody;
+
+        for (var extra = 0; extra < 5; extra++)
+            AssertCardFull(await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 4))));
+
+        await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today));
+        Assert.Equal(bodyAtBound, teacher.LastBody);
+        var record = await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course);
+        Assert.Equal(MaxItems, record.GetProperty("todos").GetArrayLength());
+
+        // A delete makes room for one more.
+        Assert.True((await teacher.PostAsync("u/t/student/todo/delete", Key(student, course, ("todoOrder", 1)))).Success);
+        Assert.True((await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 4)))).Success);
+        AssertCardFull(await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 4))));
+    }
+
+    [SkippableFact]
+    public async Task SimultaneousAddsStopAtTheBound()
+    {
+        var (student, course) = await TodayEnrolmentAsync(1);
+        using var signedIn = await TeacherAsync();
+        var tries = MaxItems + 15;
+        var start = new TaskCompletionSource();
+        var adds = Enumerable.Range(0, tries).Select(n => Task.Run(async () =>
+        {
+            using var teacher = NewClient();
+            teacher.Token = signedIn.Token;
+            await start.Task;
+            return await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 1 + n % 8)));
+        })).ToList();
+        start.SetResult();
+        var answers = await Task.WhenAll(adds);
+
+        Assert.Equal(MaxItems - 1, answers.Count(a => a.Success));
+        Assert.All(answers.Where(a => !a.Success), AssertCardFull);
+        var items = (await TodayRecordAsync(student, course))!.Items.OrderBy(i => i.Order).ToList();
+        Assert.Equal(Enumerable.Range(1, MaxItems), items.Select(i => i.Order));
+    }
+}
