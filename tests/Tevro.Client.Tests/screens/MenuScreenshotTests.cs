@@ -45,6 +45,37 @@ public class MenuScreenshotTests
         Assert.True(panel[1].Y <= 960 - 36 + 0.5f, "the panel leaves the status bar free");
     }
 
+    [Fact]
+    public void APortraitOnlyHomeLetterboxedInALandscapeWindowWithItsMenuOpen()
+    {
+        using var ui = new MenuHost(SkiaTextLayer.Shared, 960, 540);
+        ui.Host.Canvas().Background = Color.Black;   // as the window clears
+        ui.Host.Scene.Load(screen =>
+        {
+            screen.SetActive(false);
+            ParentHomeScreen.Build(screen);
+            screen.AddComponent<ScreenOrientationMode>().landscapeLeft = false;
+            screen.GetComponent<ScreenOrientationMode>()!.landscapeRight = false;
+            screen.SetActive(true);
+        }, ParentHomeScreen.NAME);
+        ui.Host.Step();
+        ui.Host.Tap("TitleBar/MenuButton");
+        ui.Host.Advance(300);
+
+        ScreenshotFiles.Save(ui.Host, "letterboxed-home-menu");
+
+        var bar = ui.Host.FindNode("TitleBar").Rect.GetWorldCorners();
+        Assert.Equal((480 - 540 * 1080f / 1920 / 2, 480 + 540 * 1080f / 1920 / 2), (bar[0].X, bar[2].X), new PairTolerance(1));
+        var panel = ui.OpenMenu!.menu!.GetWorldCorners();
+        Assert.True(panel[0].X >= bar[0].X && panel[2].X <= bar[2].X + 0.5f, "the menu opens inside the portrait band");
+    }
+
+    sealed class PairTolerance(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+        public int GetHashCode((float, float) v) => 0;
+    }
+
     /// <summary>An icon picture: an orange disc.</summary>
     static Texture SunTexture()
     {
