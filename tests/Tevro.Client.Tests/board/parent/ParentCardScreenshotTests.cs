@@ -8,6 +8,8 @@ using static Tevro.Client.Tests.Screens.ScreenshotPixels;
 namespace Tevro.Client.Tests.Board.Parent;
 
 /// <summary>Parent cards rendered offscreen with the real fonts; the picture is for looking at.</summary>
+// The card definitions share the run's icon cache with the other card tests.
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class ParentCardScreenshotTests
 {
     [Fact]

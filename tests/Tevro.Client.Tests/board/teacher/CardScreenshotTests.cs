@@ -7,6 +7,8 @@ using static Tevro.Client.Tests.Screens.ScreenshotPixels;
 namespace Tevro.Client.Tests.Board.Teacher;
 
 /// <summary>Cards rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+// The card definitions share the run's icon cache with the other card tests.
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class CardScreenshotTests
 {
     static readonly (string, TodoStatus, string)[] Day =
