@@ -18,6 +18,7 @@ public class OffscreenCards : Component
     [NonCopied] float lastY = float.NaN;
     [NonCopied] float lastHeight = float.NaN;
     [NonCopied] int lastCount = -1;
+    [NonCopied] float lastView = float.NaN;
 
     protected override void LateUpdate()
     {
@@ -25,10 +26,11 @@ public class OffscreenCards : Component
         if (content == null) return;
         float y = content.LocalPosition.Y, height = content.Rect.Height;
         int count = content.ChildCount;
-        if (y == lastY && height == lastHeight && count == lastCount) return;
-        (lastY, lastHeight, lastCount) = (y, height, count);
-
         var view = list!.ViewRect.Rect;
+        // Nothing moved, grew or came, and the window kept its size: every card is where it was judged.
+        if (y == lastY && height == lastHeight && count == lastCount && view.Height == lastView) return;
+        (lastY, lastHeight, lastCount, lastView) = (y, height, count, view.Height);
+
         var children = content.Node.Children;
         for (int i = 0; i < children.Count; i++)
         {

@@ -229,5 +229,10 @@ public class TeacherTodoManagerTests(ReferenceCentre centre) : SignInTestBase, I
         Assert.False(Whole(board.Cards[0]));
         Assert.Equal(height, list.content.Rect.Height, 1);
         Assert.Equal(0, list.verticalNormalizedPosition, 2);
+
+        // A window tall enough for the whole day brings every card back.
+        board.Host.ScreenHeight = 960 * 4;
+        board.Host.Advance(1000);
+        Assert.All(board.Cards, card => Assert.True(Whole(card)));
     }
 }
