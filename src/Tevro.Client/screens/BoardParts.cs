@@ -1,8 +1,9 @@
+using System.Numerics;
 using Tevro.Engine;
 
 namespace Tevro.Screens;
 
-/// <summary>The small pieces the board and its cards share: pill buttons, a quiet text button and a check box.</summary>
+/// <summary>The small pieces the boards and their cards share: pill buttons, a check box, the filter pill, the card sheet and its loading ring.</summary>
 static class BoardParts
 {
     /// <summary>A pill of a fixed size at an anchor point of the parent, filled or outlined.</summary>
@@ -99,5 +100,39 @@ static class BoardParts
             row.ChildForceExpandHeight = false;
         });
         return node;
+    }
+
+    /// <summary>A white pill dropdown with the filter's name before the chosen option.</summary>
+    public static Dropdown Filter(UiNode row, string name, string caption)
+    {
+        var dropdown = DefaultControls.CreateDropdown(row.Node, name);
+        var box = new UiNode(dropdown.Node).Fill(Theme.Surface, Theme.PillRadius, catchesInput: true).Border(3, Theme.Divider);
+        dropdown.targetGraphic = box.Get<Image>();
+        box.Child("Name").Stretch(left: 32).Text(caption, Theme.Caption, Theme.SecondaryText);
+        var shown = dropdown.captionText!;
+        shown.FontSize = Theme.Caption + 2;
+        shown.Rect.OffsetMin = new Vector2(112, 0);
+        shown.Rect.OffsetMax = new Vector2(-64, 0);
+        var arrow = dropdown.Node.Children.Single(n => n.Name == "Arrow");
+        arrow.Rect.OffsetMin = new Vector2(-72, 0);
+        dropdown.listFontSize = Theme.Body;
+        return dropdown;
+    }
+
+    /// <summary>The board's vertical list: its content is one white sheet that grows with the cards.</summary>
+    public static ScrollRect CardList(UiNode board)
+    {
+        var list = DefaultControls.CreateScrollView(board.Node, horizontal: false, vertical: true, "CardList");
+        list.scrollSensitivity = 160;
+        new UiNode(list.content!.Node).Fill(Theme.Surface, Theme.CardRadius).Shadow(Theme.Shadow, 32, -8).Column(0).FitHeight();
+        return list;
+    }
+
+    /// <summary>The loading ring on a small white disc near the list's top, hidden until a date loads.</summary>
+    public static UiNode Loading(UiNode board)
+    {
+        var holder = board.Child("Loading").Place(0.5f, 1, 160, 160, y: -200).Fill(Theme.Surface, Theme.PillRadius).Shadow(Theme.Shadow, 24, -4);
+        BusyRing.Build(holder, "Ring", 96, Theme.Primary);
+        return holder.Active(false);
     }
 }

@@ -51,4 +51,21 @@ static class HomeScreen
     internal static void OpenNews() => Tevro.UI.Extensions.News.Show();
 
     static void OpenSignIn() => Host.Current?.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
+
+    public const float TopBarHeight = 168;
+
+    /// <summary>A board's bar: the centre's name over the signed-in user's name and role; refresh and logout at the right end.</summary>
+    public static UiNode TopBar(UiNode root, string roleSuffix, out Button refresh)
+    {
+        var bar = root.Child("TitleBar").Top(TopBarHeight, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
+        var names = bar.Child("Names").Stretch(left: Theme.ScreenMargin, right: 460);
+        names.Child("Centre").Top(80, fromTop: 20).Text(Theme.CentreName, Theme.Heading + 4, Theme.Text, TextAnchor.MiddleLeft, bold: true);
+        var user = names.Child("UserName").Top(52, fromTop: 100).Text("", Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
+        var label = user.Get<Label>();
+        user.Add<User>(u => u.stringEvent.AddPersistentListener(text => label.Text = text + roleSuffix));
+        LogoutButton(bar);
+        refresh = BoardParts.Pill(bar, "RefreshButton", "重新整理", Theme.Sky, Theme.Primary, 200, 96);
+        new UiNode(refresh.Node).AtRight(Theme.ScreenMargin + LogoutWidth + 24);
+        return bar;
+    }
 }

@@ -2,11 +2,50 @@ using Tevro.Engine;
 
 namespace Tevro.Screens;
 
-/// <summary>The parents' home; the parent board fills its page.</summary>
+/// <summary>
+/// The parents' home, the parent board: a bar with the centre, the signed-in parent and the refresh and
+/// logout controls; the date strip; the child filter; and the white sheet of the children's cards.
+/// </summary>
 public static class ParentHomeScreen
 {
     public const string NAME = "ParentHome";
     public const string TITLE = "家長首頁";
+    public const string ROLE_SUFFIX = "　家長";
+    public const string EMPTY_TEXT = "這一天沒有課程紀錄";
+    public const float FilterHeight = 96;
+    const float Gap = 20;
 
-    public static void Build(Node screen) => HomeScreen.Build(screen, TITLE);
+    public static void Build(Node screen)
+    {
+        screen.SetActive(false);
+        WindowFit.Apply(screen);
+        var root = new UiNode(screen).Fill(Theme.Background);
+        // The page comes before the bar, so the bar's shadow falls on it.
+        float top = Theme.StatusBarHeight + HomeScreen.TopBarHeight + Gap;
+        var dateList = DateStrip.Build(root.Child("DateArea").Top(DateStrip.HEIGHT, fromTop: top));
+        top += DateStrip.HEIGHT + Gap / 2;
+
+        var filters = root.Child("Filters").Top(FilterHeight, fromTop: top, sideInset: Theme.ScreenMargin).Row(spacing: 16);
+        var child = BoardParts.Filter(filters, "StudentDropdown", "孩子");
+        top += FilterHeight + Gap;
+
+        var board = root.Child("Board").Stretch(left: Theme.ScreenMargin, top: top, right: Theme.ScreenMargin);
+        var list = BoardParts.CardList(board);
+        var empty = board.Child("Empty").Top(120, fromTop: 40).Text(EMPTY_TEXT, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
+        var loading = BoardParts.Loading(board);
+        var template = ParentCardTemplate.Build(board.Node);
+        board.Add<EmptyBoardLine>(line => { line.content = list.content!.Node; line.loadingUI = loading.Node; line.emptyUI = empty.Node; });
+
+        HomeScreen.TopBar(root, ROLE_SUFFIX, out var refresh);
+        var manager = root.Add<ParentTodoManager>(m =>
+        {
+            m.dateList = dateList;
+            m.studentDropdown = child;
+            m.todoScrollRect = list;
+            m.todoUI = template;
+            m.loadingUI = loading.Node;
+        }).Get<ParentTodoManager>();
+        refresh.onClick.AddPersistentListener(manager.Refresh);
+        screen.SetActive(true);
+    }
 }

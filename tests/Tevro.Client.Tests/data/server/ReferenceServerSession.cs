@@ -67,6 +67,17 @@ internal sealed class ReferenceServerSession : IAsyncDisposable
         return answer;
     }
 
+    /// <summary>A form POST; the answer must succeed.</summary>
+    public async Task<JsonData> PostAsync(string path, params (string name, string value)[] fields)
+    {
+        using var form = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.name, f.value)));
+        using var response = await http.PostAsync(path, form);
+        var body = await response.Content.ReadAsStringAsync();
+        var answer = body.ToJsonData() ?? throw new InvalidOperationException(path + " gave no JSON");
+        Assert.True(answer.GetBoolean("success", false), path + ": " + body);
+        return answer;
+    }
+
     public async ValueTask DisposeAsync()
     {
         http.Dispose();
