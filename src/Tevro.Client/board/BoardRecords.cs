@@ -8,6 +8,8 @@ public sealed class BoardRecords
     public OrderedDictionary<int, CourseGradeData> grades = new();
     public OrderedDictionary<int, CourseCategoryData> categories = new();
     public OrderedDictionary<int, CourseTitleData> titles = new();
+    /// <summary>In the order of the answer's "students"; a parent's answer lists every child, also one without a record that day.</summary>
+    public OrderedDictionary<int, StudentData> students = new();
     /// <summary>By card key, in the order of the answer's "todos".</summary>
     public OrderedDictionary<(int studentId, int courseId), StudentTodoData> records = new();
 
@@ -23,8 +25,8 @@ public sealed class BoardRecords
         var parents = DataConvert.ToUsersData(answer, "parents", null);
         var definitions = DataConvert.ToTodosData(answer, "todoDetails");
         var courses = DataConvert.ToCoursesData(answer, "courses", board.grades, board.categories, board.titles, definitions, null);
-        var students = DataConvert.ToStudentsData(answer, "students", board.grades, parents, null);
-        board.records = DataConvert.ToStudentTodosData(answer, "todos", students, courses, definitions);
+        board.students = DataConvert.ToStudentsData(answer, "students", board.grades, parents, null);
+        board.records = DataConvert.ToStudentTodosData(answer, "todos", board.students, courses, definitions);
         return board;
     }
 }

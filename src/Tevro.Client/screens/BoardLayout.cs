@@ -4,7 +4,7 @@ using Tevro.Engine;
 namespace Tevro.Screens;
 
 /// <summary>
-/// Layout glue for the teacher home: in a portrait window the controls stack above the card list; in a
+/// Layout glue for the home screens: in a portrait window the controls stack above the card list; in a
 /// landscape window they form a column on the left and the cards take the rest of the width, so the list
 /// keeps a useful height.
 /// </summary>

@@ -124,6 +124,9 @@ static class BoardParts
     {
         var list = DefaultControls.CreateScrollView(board.Node, horizontal: false, vertical: true, "CardList");
         list.scrollSensitivity = 160;
+        // Both boards' cards are built from the same parts, so both rest the same ones far out of view.
+        list.Node.AddComponent<OffscreenCards>().list = list;
+        list.Node.GetComponent<OffscreenCards>()!.parts = ["Header", "Times", "Items"];
         new UiNode(list.content!.Node).Fill(Theme.Surface, Theme.CardRadius).Shadow(Theme.Shadow, 32, -8).Column(0).FitHeight();
         return list;
     }

@@ -3,14 +3,14 @@ using Tevro.Engine;
 namespace Tevro.Screens;
 
 /// <summary>
-/// The parents' home, the parent board: a bar with the centre, the signed-in parent and the refresh and
-/// logout controls; the date strip; the child filter; and the white sheet of the children's cards.
+/// The parents' home, the parent board: a bar with the centre, the signed-in parent, the menu (news,
+/// refresh, logout) and the logout control; the date strip; the child filter; and the white sheet of the
+/// children's cards; in a landscape window the strip and the filter form a column beside the cards.
 /// </summary>
 public static class ParentHomeScreen
 {
     public const string NAME = "ParentHome";
     public const string TITLE = "家長首頁";
-    public const string ROLE_SUFFIX = "　家長";
     public const string EMPTY_TEXT = "這一天沒有課程紀錄";
     public const float FilterHeight = 96;
     const float Gap = 20;
@@ -21,9 +21,12 @@ public static class ParentHomeScreen
         WindowFit.Apply(screen);
         var root = new UiNode(screen).Fill(Theme.Background);
         // The page comes before the bar, so the bar's shadow falls on it.
-        float top = Theme.StatusBarHeight + HomeScreen.TopBarHeight + Gap;
-        var dateList = DateStrip.Build(root.Child("DateArea").Top(DateStrip.HEIGHT, fromTop: top));
+        float barBottom = Theme.StatusBarHeight + HomeScreen.TopBarHeight + Gap;
+        float top = barBottom;
+        var dateUI = root.Child("DateArea").Top(DateStrip.HEIGHT, fromTop: top);
+        var dateList = DateStrip.Build(dateUI);
         top += DateStrip.HEIGHT + Gap / 2;
+        float filtersTop = top;
 
         var filters = root.Child("Filters").Top(FilterHeight, fromTop: top, sideInset: Theme.ScreenMargin).Row(spacing: 16);
         var child = BoardParts.Filter(filters, "StudentDropdown", "孩子");
@@ -34,9 +37,17 @@ public static class ParentHomeScreen
         var empty = board.Child("Empty").Top(120, fromTop: 40).Text(EMPTY_TEXT, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
         var loading = BoardParts.Loading(board);
         var template = ParentCardTemplate.Build(board.Node);
+        root.Add<BoardLayout>(layout =>
+        {
+            layout.bands = [dateUI.Rect, filters.Rect];
+            layout.bandTops = [barBottom, filtersTop];
+            layout.board = board.Rect;
+            layout.boardTop = top;
+            layout.landscapeBoardTop = barBottom;
+        });
         board.Add<EmptyBoardLine>(line => { line.content = list.content!.Node; line.loadingUI = loading.Node; line.emptyUI = empty.Node; });
 
-        HomeScreen.TopBar(root, ROLE_SUFFIX, out var refresh);
+        var (bar, logout) = HomeScreen.TopBar(root);
         var manager = root.Add<ParentTodoManager>(m =>
         {
             m.dateList = dateList;
@@ -45,7 +56,7 @@ public static class ParentHomeScreen
             m.todoUI = template;
             m.loadingUI = loading.Node;
         }).Get<ParentTodoManager>();
-        refresh.onClick.AddPersistentListener(manager.Refresh);
+        HomeMenu.Build(bar, HomeScreen.OpenNews, manager.Refresh, logout.Logout, HomeScreen.MenuInset);
         screen.SetActive(true);
     }
 }

@@ -15,7 +15,7 @@ public static class TeacherHomeScreen
 {
     public const string NAME = "TeacherHome";
     public const string TITLE = "老師首頁";
-    public const float BarHeight = 168;
+    public const float BarHeight = HomeScreen.TopBarHeight;
     public const float FilterHeight = 96;
     public const float ToolHeight = 96;
     const float Gap = 20;
@@ -25,7 +25,7 @@ public static class TeacherHomeScreen
         screen.SetActive(false);
         WindowFit.Apply(screen);
         var root = new UiNode(screen).Fill(Theme.Background);
-        var (bar, logout) = TopBar(root);
+        var (bar, logout) = HomeScreen.TopBar(root);
 
         float barBottom = Theme.StatusBarHeight + BarHeight + Gap;
         float top = barBottom;
@@ -36,9 +36,9 @@ public static class TeacherHomeScreen
         float filtersTop = top;
 
         var filters = root.Child("Filters").Top(FilterHeight, fromTop: top, sideInset: Theme.ScreenMargin).Row(spacing: 16);
-        var grade = Filter(filters, "GradeDropdown", "年級");
-        var category = Filter(filters, "CategoryDropdown", "類別");
-        var title = Filter(filters, "TitleDropdown", "課程");
+        var grade = BoardParts.Filter(filters, "GradeDropdown", "年級");
+        var category = BoardParts.Filter(filters, "CategoryDropdown", "類別");
+        var title = BoardParts.Filter(filters, "TitleDropdown", "課程");
         top += FilterHeight + Gap;
         float toolsTop = top;
 
@@ -51,8 +51,8 @@ public static class TeacherHomeScreen
         top += ToolHeight + Gap;
 
         var board = root.Child("Board").Stretch(left: Theme.ScreenMargin, top: top, right: Theme.ScreenMargin);
-        var list = CardList(board);
-        var loading = Loading(board);
+        var list = BoardParts.CardList(board);
+        var loading = BoardParts.Loading(board);
         var template = TeacherCardTemplate.Build(board.Node);
         root.Add<BoardLayout>(layout =>
         {
@@ -84,18 +84,6 @@ public static class TeacherHomeScreen
         screen.SetActive(true);
     }
 
-    /// <summary>The centre's name over the signed-in user's name; the logout control at the right end, the menu beside it.</summary>
-    static (UiNode bar, LogoutForm logout) TopBar(UiNode root)
-    {
-        var bar = root.Child("TitleBar").Top(BarHeight, fromTop: Theme.StatusBarHeight).Fill(Theme.Surface).Shadow(Theme.Shadow, 24, -4);
-        var names = bar.Child("Names").Stretch(left: Theme.ScreenMargin, right: 460);
-        names.Child("Centre").Top(80, fromTop: 20).Text(Theme.CentreName, Theme.Heading + 4, Theme.Text, TextAnchor.MiddleLeft, bold: true);
-        var user = names.Child("UserName").Top(52, fromTop: 100).Text("", Theme.Caption, Theme.SecondaryText, TextAnchor.MiddleLeft);
-        var label = user.Get<Label>();
-        user.Add<User>(u => u.stringEvent.AddPersistentListener(text => label.Text = text));
-        return (bar, HomeScreen.LogoutButton(bar));
-    }
-
     /// <summary>Six batch actions in two rows, in the date strip's place.</summary>
     static UiNode BatchBar(UiNode root, float top, out (Button, Button, Button, Button, Button, Button) buttons)
     {
@@ -116,23 +104,6 @@ public static class TeacherHomeScreen
 
     static Button BatchButton(UiNode row, string name, string text, Color color) =>
         BoardParts.Pill(row, name, text, color, Theme.OnPrimary, 0, 0, Theme.Body - 4);
-
-    /// <summary>A white pill with the filter's name before the chosen option.</summary>
-    static Dropdown Filter(UiNode row, string name, string caption)
-    {
-        var dropdown = DefaultControls.CreateDropdown(row.Node, name);
-        var box = new UiNode(dropdown.Node).Fill(Theme.Surface, Theme.PillRadius, catchesInput: true).Border(3, Theme.Divider);
-        dropdown.targetGraphic = box.Get<Image>();
-        box.Child("Name").Stretch(left: 32).Text(caption, Theme.Caption, Theme.SecondaryText);
-        var shown = dropdown.captionText!;
-        shown.FontSize = Theme.Caption + 2;
-        shown.Rect.OffsetMin = new Vector2(112, 0);
-        shown.Rect.OffsetMax = new Vector2(-64, 0);
-        var arrow = dropdown.Node.Children.Single(n => n.Name == "Arrow");
-        arrow.Rect.OffsetMin = new Vector2(-72, 0);
-        dropdown.listFontSize = Theme.Body;
-        return dropdown;
-    }
 
     static InputField NameFilter(UiNode row)
     {
@@ -179,24 +150,5 @@ public static class TeacherHomeScreen
         node.Child("Label").Stretch(left: 68).Text("全選", Theme.Caption + 4, Theme.Text, TextAnchor.MiddleLeft, bold: true);
         node.Add<Toggle>(toggle => { toggle.targetGraphic = box.Get<Image>(); toggle.graphic = mark.Get<Image>(); });
         return node.Get<Toggle>();
-    }
-
-    /// <summary>The vertical list: its content is one white sheet that grows with the cards.</summary>
-    static ScrollRect CardList(UiNode board)
-    {
-        var list = DefaultControls.CreateScrollView(board.Node, horizontal: false, vertical: true, "CardList");
-        list.scrollSensitivity = 160;
-        list.Node.AddComponent<OffscreenCards>().list = list;
-        list.Node.GetComponent<OffscreenCards>()!.parts = ["Header", "Times", "Items"];
-        new UiNode(list.content!.Node).Fill(Theme.Surface, Theme.CardRadius).Shadow(Theme.Shadow, 32, -8).Column(0).FitHeight();
-        return list;
-    }
-
-    /// <summary>The loading ring, centred near the list's top while a date loads.</summary>
-    static UiNode Loading(UiNode board)
-    {
-        var holder = board.Child("Loading").Place(0.5f, 1, 160, 160, y: -200).Fill(Theme.Surface, Theme.PillRadius).Shadow(Theme.Shadow, 24, -4);
-        BusyRing.Build(holder, "Ring", 96, Theme.Primary);
-        return holder.Active(false);
     }
 }

@@ -138,7 +138,7 @@ public class MenuTests : IDisposable
     }
 
     [Fact]
-    public void TheParentHomesMenuLeavesOutTheReloadItHasNothingFor()
+    public void TheParentHomesMenuOffersTheNewsTheBoardsReloadAndTheLogout()
     {
         ui.Host.Scene.Load(ParentHomeScreen.Build, ParentHomeScreen.NAME);
         ui.Host.Step();
@@ -146,7 +146,7 @@ public class MenuTests : IDisposable
         ui.Host.Tap("TitleBar/MenuButton");
         ui.Host.Advance(200);
 
-        Assert.Equal([HomeMenu.NEWS, HomeMenu.LOGOUT], ui.Rows<MenuOption>().Select(r => r.text!.Text));
+        Assert.Equal([HomeMenu.NEWS, HomeMenu.REFRESH, HomeMenu.LOGOUT], ui.Rows<MenuOption>().Select(r => r.text!.Text));
     }
 
     [Theory]

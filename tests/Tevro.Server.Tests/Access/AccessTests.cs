@@ -1,4 +1,5 @@
 using System.Net;
+using Tevro.Server.Data.Entities;
 using Tevro.Server.Tests.Support;
 
 namespace Tevro.Server.Tests.Access;
@@ -65,5 +66,61 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
             Assert.DoesNotContain(board.Items("todos"), r => r.GetProperty("studentId").GetInt32() == 3);
             Assert.DoesNotContain(board.Items("students"), s => s.GetProperty("id").GetInt32() == 3);
         }
+    }
+
+    /// <summary>Ids another family's parent might put into a request, to see more than their own.</summary>
+    private static (string, object?)[] ForeignIds(int childId, int parentId) =>
+        [("studentId", childId), ("parentId", parentId), ("userId", parentId), ("id", childId), ("studentsId", childId), ("courseId", 1)];
+
+    private static (string, object?)[] Day(string date, params (string, object?)[] more)
+    {
+        var d = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        return [("year", d.Year), ("month", d.Month), ("day", d.Day), .. more];
+    }
+
+    [SkippableFact]
+    public async Task EveryParentPathAnswersOnlyTheCallersChildrenWhateverIdsTheRequestCarries()
+    {
+        using var other = await ParentAsync(2);
+        var otherId = (await other.GetAsync("u/profile"))["id"].GetInt32();
+        var today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        var otherChild = (await other.GetAsync("u/p/students/todos", Day(today))).Items("students").First().GetProperty("id").GetInt32();
+        using var parent = await ParentAsync(1);
+        var ownId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
+        var foreign = ForeignIds(otherChild, otherId);
+
+        var dates = await parent.GetAsync("u/p/students/todos/dates");
+        Assert.Equal(dates.Json.GetRawText(), (await parent.GetAsync("u/p/students/todos/dates", foreign)).Json.GetRawText());
+        var own = new HashSet<int>();
+        foreach (var date in dates.Items("dates").Select(d => d.GetString()!))
+        {
+            var plain = await parent.GetAsync("u/p/students/todos", Day(date));
+            var asked = await parent.GetAsync("u/p/students/todos", Day(date, foreign));
+            Assert.Equal(plain.Json.GetRawText(), asked.Json.GetRawText());
+            Assert.All(asked.Items("students"), s => Assert.Equal(ownId, s.GetProperty("parentId").GetInt32()));
+            Assert.All(asked.Items("parents"), p => Assert.Equal(ownId, p.GetProperty("id").GetInt32()));
+            var children = asked.Items("students").Select(s => s.GetProperty("id").GetInt32()).ToHashSet();
+            Assert.All(asked.Items("todos"), r => Assert.Contains(r.GetProperty("studentId").GetInt32(), children));
+            // A day is offered only for a record of one's own children.
+            Assert.NotEmpty(asked.Items("todos"));
+            own.UnionWith(children);
+        }
+        Assert.DoesNotContain(otherChild, own);
+        foreach (var path in new[] { "u/p/news", "u/p/carousels" })
+            Assert.Equal((await parent.GetAsync(path)).Json.GetRawText(), (await parent.GetAsync(path, foreign)).Json.GetRawText());
+    }
+
+    [SkippableFact]
+    public async Task AParentWithoutChildrenIsOfferedNoDayAndSeesAnEmptyBoard()
+    {
+        using var parent = await SignedInAsync(await NewAccountAsync(Role.Parent), Password);
+        var today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Empty((await parent.GetAsync("u/p/students/todos/dates", ForeignIds(1, 4))).Items("dates"));
+        var board = await parent.GetAsync("u/p/students/todos", Day(today, ForeignIds(1, 4)));
+        Assert.True(board.Success);
+        Assert.Empty(board.Items("students"));
+        Assert.Empty(board.Items("parents"));
+        Assert.Empty(board.Items("todos"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Net;
 using Tevro.Data;
 using Tevro.Engine;
@@ -17,7 +16,6 @@ public class ParentTodoManager : Component
     /// <summary>Wait between the creation of two cards, so a long list does not stall the interface.</summary>
     public const int CARD_INTERVAL_MS = 20;
     public const string ALL_OPTION = "全部";
-    public const string DATES_FAILED = "取得日期失敗";
     public const string TODOS_FAILED = "取得待完成事項失敗 ";
 
     public DateList? dateList;
@@ -49,16 +47,8 @@ public class ParentTodoManager : Component
     /// <summary>Loads the board's own date again.</summary>
     public void Refresh() => SetDate(date, true);
 
-    /// <summary>"全部" followed by the texts given, the first option chosen, without telling the listeners.</summary>
-    public static void UpdateOptions(Dropdown? dropdown, IEnumerable<string>? datas)
-    {
-        if (dropdown == null) return;
-        dropdown.ClearOptions();
-        dropdown.AddOptions([ALL_OPTION]);
-        if (datas != null) dropdown.AddOptions(datas);
-        dropdown.SetValueWithoutNotify(0);
-        dropdown.RefreshShownValue();
-    }
+    /// <summary>"全部" followed by the texts; the selection goes back to "全部" without a change event.</summary>
+    public static void UpdateOptions(Dropdown? dropdown, IEnumerable<string>? datas) => BoardDates.UpdateOptions(dropdown, ALL_OPTION, datas);
 
     /// <summary>Every card shows under "全部"; under a child's option only that child's cards do.</summary>
     public void UpdateTodoUI()
@@ -82,35 +72,7 @@ public class ParentTodoManager : Component
     }
 
     // The first board load is not started here: the strip announces today at the end of its first frame.
-    protected override void Start() => LoadDates().Forget();
-
-    async Task LoadDates()
-    {
-        try
-        {
-            var answer = await Http.GetJson("u/p/students/todos/dates", null, post: false, callEvent: true);
-            if (IsDestroyed || dateList == null) return;
-            if (answer == null || !answer.GetBoolean("success", false))
-            {
-                Debug.Log(DATES_FAILED);
-                return;
-            }
-            // A missing list or a date that does not read leaves the strip as it was.
-            var days = DataConvert.Childs(answer, "dates")
-                .Select(text => DateTime.Parse(text.ToStringOrNull() ?? "", CultureInfo.CurrentCulture).Date)
-                .ToList();
-            dateList.Whitelist.UnionWith(days);
-            dateList.Whitelist.Add(DateTime.Today);
-            dateList.UpdateUI();
-        }
-        catch (OperationCanceledException) when (IsDestroyed)
-        {
-        }
-        catch (Exception error)
-        {
-            Debug.Log(error.ToString());
-        }
-    }
+    protected override void Start() => BoardDates.Load(this, dateList, "u/p/students/todos/dates").Forget();
 
     /// <summary>Whether the load numbered <paramref name="load"/> for <paramref name="loadDate"/> is still the board's latest.</summary>
     bool IsCurrent(DateTime loadDate, int load) => !IsDestroyed && load == loads && date == loadDate;
@@ -139,7 +101,8 @@ public class ParentTodoManager : Component
                 return;
             }
 
-            var (children, records) = Read(answer);
+            var board = BoardRecords.Read(answer);
+            var records = board.records;
             int i = 0;
             foreach (var (key, record) in records)
             {
@@ -159,7 +122,7 @@ public class ParentTodoManager : Component
                 card.Node.SetActive(true);
                 todosUI.TryAdd(key, card);
             }
-            students = children;
+            students = board.students;
             UpdateOptions(studentDropdown, students.Values.Select(s => s.name));
             selectStudentsIndex = 0;
             UpdateTodoUI();
@@ -176,19 +139,6 @@ public class ParentTodoManager : Component
         {
             if (IsCurrent(loadDate, load)) loadingUI?.SetActive(false);
         }
-    }
-
-    /// <summary>The answer's children in its order, and its records by card key; raises a <see cref="DataConvertException"/> on a broken answer.</summary>
-    static (OrderedDictionary<int, StudentData>, OrderedDictionary<(int studentId, int courseId), StudentTodoData>) Read(JsonData answer)
-    {
-        var grades = DataConvert.ToGradesData(answer, "grades");
-        var categories = DataConvert.ToCategoriesData(answer, "categories");
-        var titles = DataConvert.ToTitlesData(answer, "titles");
-        var parents = DataConvert.ToUsersData(answer, "parents", null);
-        var definitions = DataConvert.ToTodosData(answer, "todoDetails");
-        var courses = DataConvert.ToCoursesData(answer, "courses", grades, categories, titles, definitions, null);
-        var children = DataConvert.ToStudentsData(answer, "students", grades, parents, null);
-        return (children, DataConvert.ToStudentTodosData(answer, "todos", children, courses, definitions));
     }
 
     ParentTodoUI MakeCard(StudentTodoData record, bool last)

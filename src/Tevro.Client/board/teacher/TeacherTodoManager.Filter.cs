@@ -6,15 +6,7 @@ namespace Tevro;
 public partial class TeacherTodoManager
 {
     /// <summary>"全部" followed by the texts; the selection goes back to "全部" without a change event.</summary>
-    public static void UpdateOptions(Dropdown? dropdown, IEnumerable<string>? datas)
-    {
-        if (dropdown == null) return;
-        dropdown.ClearOptions();
-        dropdown.AddOptions([ALL_OPTION]);
-        if (datas != null) dropdown.AddOptions(datas);
-        dropdown.SetValueWithoutNotify(0);
-        dropdown.RefreshShownValue();
-    }
+    public static void UpdateOptions(Dropdown? dropdown, IEnumerable<string>? datas) => BoardDates.UpdateOptions(dropdown, ALL_OPTION, datas);
 
     /// <summary>Shows the cards that pass the name filter and the three course filters, hides the rest; no request.</summary>
     public void UpdateTodoUI()

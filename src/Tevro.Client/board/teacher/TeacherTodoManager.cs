@@ -1,4 +1,3 @@
-using System.Globalization;
 using Net;
 using Tevro.Data;
 using Tevro.Engine;
@@ -91,43 +90,7 @@ public partial class TeacherTodoManager : Component
     }
 
     // The first board load is not started here: the strip announces today at the end of its first frame.
-    protected override void Start() => LoadDates().Forget();
-
-    async Task LoadDates()
-    {
-        JsonData? answer;
-        try
-        {
-            answer = await Http.GetJson("u/t/students/todos/dates", null, post: false, callEvent: true);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        if (IsDestroyed || dateList == null) return;
-        if (answer == null || !answer.GetBoolean("success", false))
-        {
-            Debug.Log("取得日期失敗");
-            return;
-        }
-        JsonData?[] dates;
-        try
-        {
-            dates = DataConvert.Childs(answer, "dates");
-        }
-        catch (DataConvertException)
-        {
-            Debug.Log("取得日期失敗");
-            return;
-        }
-        foreach (var text in dates)
-        {
-            if (DateTime.TryParse(text.ToStringOrNull(), CultureInfo.CurrentCulture, DateTimeStyles.None, out var day))
-                dateList.Whitelist.Add(day.Date);
-        }
-        dateList.Whitelist.Add(DateTime.Today);
-        dateList.UpdateUI();
-    }
+    protected override void Start() => BoardDates.Load(this, dateList, "u/t/students/todos/dates").Forget();
 
     /// <summary>Whether the load numbered <paramref name="load"/> for <paramref name="loadDate"/> is still the board's latest.</summary>
     bool IsCurrent(DateTime loadDate, int load) => !IsDestroyed && load == loads && date == loadDate;

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using Net;
+using Tevro.Client.Tests.Data.Server;
 using Tevro.Client.Tests.Screens;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Net;
 using Tevro.Screens;
 using Tevro.Server;
+using Tevro.UI;
 
 namespace Tevro.Client.Tests.Board.Parent;
 
@@ -58,6 +60,14 @@ sealed class ParentBoard : IDisposable
         Host.Step();
     }
 
+    /// <summary>Chooses "重新整理" in the top-bar menu of <paramref name="host"/>.</summary>
+    public static void TapRefresh(HeadlessHost host)
+    {
+        host.Tap("TitleBar/MenuButton");
+        host.Advance(200);
+        host.Tap(host.Scene.Overlay.GetComponentsInChildren<MenuOption>().Single(r => r.text!.Text == HomeMenu.REFRESH).Node);
+    }
+
     /// <summary>The server's board answer for the date, read with the board's own token.</summary>
     public JsonData Answer(DateTime date)
     {
@@ -82,6 +92,23 @@ sealed class ParentBoard : IDisposable
 
     public static (int id, string name)[] Children(JsonData answer) =>
         DataConvert.Childs(answer, "students").Select(s => (s.GetInt("id", 0), s.GetString("name", "")!)).ToArray();
+
+    public static bool IsOpen(JsonData? record) => !record.GetBoolean("takeOff", true) && DataConvert.Childs(record, "todos").Length > 0;
+
+    /// <summary>The first demo parent with a child in class today and not on leave; their session ends again, so the form asks nothing.</summary>
+    public static async Task<string> ParentWithARecordToday(ServerHandle server)
+    {
+        var day = DateTime.Today;
+        for (int i = 1; i <= 5; i++)
+        {
+            var account = $"parent{i:00}";
+            await using var parent = await ReferenceServerSession.SignInAsAnotherDeviceAsync(server, account, "parent1234", "journey-parent");
+            var answer = await parent.GetAsync("u/p/students/todos", $"year={day.Year}&month={day.Month}&day={day.Day}");
+            await parent.PostAsync("u/logout");
+            if (DataConvert.Childs(answer, "todos").Any(IsOpen)) return account;
+        }
+        throw new InvalidOperationException("the centre is closed today: no child's record to change");
+    }
 
     public void Dispose() => screen.Dispose();
 }

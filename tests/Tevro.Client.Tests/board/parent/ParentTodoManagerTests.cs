@@ -128,7 +128,7 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
         board.Host.Advance(1000);
         Assert.Equal(cards, board.Cards);
 
-        board.Host.Tap("RefreshButton");
+        ParentBoard.TapRefresh(board.Host);
         Assert.True(board.Loading);
         Assert.Equal(["全部"], board.Options);
         Assert.True(board.WaitForLoad(DateTime.Today));
@@ -140,9 +140,9 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
     public async Task WhatATeacherRecordsTodayIsWhatTheParentSeesAfterARefresh()
     {
         await using var server = await ServerApp.StartTemporaryAsync();
-        var account = await ParentWithARecordToday(server);
+        var account = await ParentBoard.ParentWithARecordToday(server);
         using var board = new ParentBoard(server, account);
-        var record = DataConvert.Childs(board.Answer(DateTime.Today), "todos").First(IsOpen);
+        var record = DataConvert.Childs(board.Answer(DateTime.Today), "todos").First(ParentBoard.IsOpen);
         (string, string) student = ("studentId", record.GetInt("studentId", 0).ToString());
         (string, string) course = ("courseId", record.GetInt("courseId", 0).ToString());
 
@@ -155,7 +155,7 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
             return answer;
         });
 
-        board.Host.Tap("RefreshButton");
+        ParentBoard.TapRefresh(board.Host);
         Assert.True(board.WaitForLoad(DateTime.Today));
 
         var card = board.Manager.todosUI[(record.GetInt("studentId", 0), record.GetInt("courseId", 0))];
@@ -164,23 +164,6 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
         Assert.Equal("已完成", first.statusText!.Text);
         Assert.Equal(done.GetString("time", "")!.Replace(':', '：'), first.timeText!.Text);
         Assert.True(card.Step >= Array.IndexOf(card.todoItemsUI, first));
-    }
-
-    static bool IsOpen(JsonData? record) => !record.GetBoolean("takeOff", true) && DataConvert.Childs(record, "todos").Length > 0;
-
-    /// <summary>The first demo parent with a child in class today and not on leave; their session ends again, so the form asks nothing.</summary>
-    static async Task<string> ParentWithARecordToday(ServerHandle server)
-    {
-        var day = DateTime.Today;
-        for (int i = 1; i <= 5; i++)
-        {
-            var account = $"parent{i:00}";
-            await using var parent = await ReferenceServerSession.SignInAsAnotherDeviceAsync(server, account, "parent1234", "journey-parent");
-            var answer = await parent.GetAsync("u/p/students/todos", $"year={day.Year}&month={day.Month}&day={day.Day}");
-            await parent.PostAsync("u/logout");
-            if (DataConvert.Childs(answer, "todos").Any(IsOpen)) return account;
-        }
-        throw new InvalidOperationException("the centre is closed today: no child's record to change");
     }
 
     /// <summary>Days other than today whose board has cards, nearest first.</summary>
