@@ -2,9 +2,12 @@ using Net;
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Support;
 using Tevro.Client.Tests.UI;
+using Tevro.Data;
 using Tevro.Engine;
+using Tevro.Screens;
 using Tevro.Skia;
 using Tevro.UI.Extensions;
+using News = Tevro.UI.Extensions.News;
 
 namespace Tevro.Client.Tests.NewsAndCarousel;
 
@@ -23,6 +26,7 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         Http.ImageDecoder = SkiaImageDecoder.Shared;
         // Other tests may have cached these addresses through a decoder that draws nothing.
         NewsDetailContentImageData.cacheImages.Clear();
+        CarouselData.cacheIcons.Clear();
     }
 
     public void Dispose() => globals.Dispose();
@@ -67,5 +71,39 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         var row = pictures[0].Node.Parent!;
         Assert.Same(row, pictures[1].Node.Parent);
         Assert.Equal(2, detail.lastCol);
+    }
+
+    [Fact]
+    public async Task TheCarouselAndTheNewsControlAtTheTopOfAHomePage()
+    {
+        using var at = ServerAddress.UseInScope(centre.BaseUrl);
+        using var session = await SignedInSession.Start("parent05", "parent1234");
+        using var host = new HeadlessHost(540, 960);
+        host.UseUi(SkiaTextLayer.Shared);
+        ImageCarouselView? carousel = null;
+        host.Scene.Load(screen =>
+        {
+            var page = HomeScreen.Build(screen, ParentHomeScreen.TITLE);
+            carousel = HomeNews.PlaceCarousel(page.Node);
+            new UiNode(HomeNews.NewsButton(page.Node).Node).Place(1, 1, 280, 104, x: -Theme.ScreenMargin, y: -HomeNews.CAROUSEL_BAND);
+        }, ParentHomeScreen.NAME);
+        int completed = 0;
+        carousel!.onComplete.AddListener(() => completed++);
+        Assert.True(host.RunUntil(() => completed > 0, LIMIT_MS));
+        host.Advance(400);
+
+        ScreenshotFiles.Save(host, "home-carousel");
+
+        Assert.Equal(3, carousel.textures.Count(t => t != null));
+        var first = carousel.Cells.First(c => c.IsVisible && c.Index == 0);
+        Assert.Equal(new System.Numerics.Vector2(1000, HomeNews.CAROUSEL_HEIGHT), first.Rect.Rect.Size);
+
+        // Half way to the next slide, both show shrunk and faded.
+        host.Press(carousel.Node);
+        host.MovePointer(new System.Numerics.Vector2(-20, 0), steps: 1);
+        host.MovePointer(new System.Numerics.Vector2(-240, 0), steps: 4);
+        ScreenshotFiles.Save(host, "home-carousel-dragging");
+        Assert.InRange(first.image!.Rect.LocalScale.X, 0.9f, 0.99f);
+        host.Release();
     }
 }
