@@ -44,7 +44,8 @@ public class NewsUI : PickerDialog
         // A copy removed in the frame it was made (the start-up warm-up) never asks the server.
         await Frame.NextFrame(DestroyToken);
         var json = await Http.GetJson(Path, ValidateType.All, post: false, callEvent: true);
-        if (!Objects.IsAlive(this)) return;
+        // A list closed meanwhile (or closing) drops the answer.
+        if (!Objects.IsAlive(this) || isDestroy) return;
         if (json == null || !json.GetBoolean("success", false))
         {
             Debug.Log("取得最新消息失敗 " + json.ToJsonString());
@@ -59,7 +60,7 @@ public class NewsUI : PickerDialog
     /// <summary>One row per record, newest first; records of the same date keep their order.</summary>
     public void UpdateItems(List<NewsData> datas)
     {
-        if (!Objects.IsAlive(this) || item == null || itemContainer == null) return;
+        if (!Objects.IsAlive(this) || isDestroy || item == null || itemContainer == null) return;
         var dated = new List<(NewsData data, DateTime date)>();
         foreach (var data in datas)
         {

@@ -114,7 +114,7 @@ public class NewsListAnswerTests : IAsyncLifetime
     [Fact]
     public void AnEmptyListSaysSoOnceLoadedAndNotBefore()
     {
-        server.On(PATH, ScriptedResponse.Json(Answer()).After(TimeSpan.FromMilliseconds(300)));
+        server.On(PATH, ScriptedResponse.Json(Answer()).After(TimeSpan.FromMilliseconds(1000)));
         using var shown = new Shown(server);
         shown.ui.Host.RunFrames(3);
         Assert.True(shown.RingShown);
@@ -128,16 +128,20 @@ public class NewsListAnswerTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AnAnswerArrivingAfterTheListClosedIsDropped()
+    public void AnAnswerArrivingAfterTheListBeganClosingIsDropped()
     {
         server.On(PATH, ScriptedResponse.Json(Answer((1, "一", "2023-05-01 09:00:00"))).After(TimeSpan.FromMilliseconds(300)));
         using var shown = new Shown(server);
-        shown.ui.Host.RunFrames(2);
-        shown.list.Destroy();
         Assert.True(shown.ui.Host.RunUntil(() => server.Requests.Count > 0, LIMIT_MS));
-        shown.ui.Host.Advance(800);
-        Assert.False(Objects.IsAlive(shown.list));
+        shown.list.Destroy();
+        // The answer reaches the interface thread while frames run, well before the list is removed.
+        Thread.Sleep(600);
+        shown.ui.Host.RunFrames(3);
+        Assert.True(Objects.IsAlive(shown.list));
+        Assert.Empty(NewsListTests.Rows(shown.list));
         Assert.Equal(0, shown.completed);
+        shown.ui.Host.Advance(300);
+        Assert.False(Objects.IsAlive(shown.list));
     }
 
     [Fact]
