@@ -33,7 +33,10 @@ public partial class ImageCarouselCell : CarouselCell<ImageCarouselCell.ImageDat
 
     public void Refresh(ImageData data)
     {
-        if (image != null) image.Texture = data.texture;
+        if (image == null) return;
+        image.Texture = data.texture;
+        // Without a picture the slide shows nothing of its own.
+        image.Enabled = data.texture != null;
     }
 
     public override void UpdatePosition(float position)

@@ -22,6 +22,14 @@ public class BoardLayout : Component
     public float boardTop;
     public float landscapeBoardTop;
     public float sideInset = Theme.ScreenMargin;
+    /// <summary>
+    /// A strip (the announcement carousel) below the bar: across the top in portrait, pushing the bands
+    /// down by <see cref="bannerBand"/>; above the cards beside the column in landscape.
+    /// </summary>
+    public RectTransform? banner;
+    public float bannerTop;
+    /// <summary>The banner's height and the gap below it.</summary>
+    public float bannerBand;
 
     [NonCopied] bool? landscape;
 
@@ -33,10 +41,19 @@ public class BoardLayout : Component
         bool wide = size.Width > size.Height;
         if (landscape == wide) return;
         landscape = wide;
-        for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i], wide);
+        float shift = banner != null ? bannerBand : 0;
+        for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i] + (wide ? 0 : shift), wide);
+        if (banner != null)
+        {
+            float height = banner.SizeDelta.Y;
+            banner.AnchorMin = new Vector2(0, 1);
+            banner.AnchorMax = Vector2.One;
+            banner.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, -bannerTop - height);
+            banner.OffsetMax = new Vector2(-sideInset, -bannerTop);
+        }
         if (board == null) return;
         board.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, 0);
-        board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop));
+        board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop) - shift);
     }
 
     void Place(RectTransform band, float top, bool wide)

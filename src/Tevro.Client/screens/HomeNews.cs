@@ -4,24 +4,27 @@ using Tevro.UI.Extensions;
 namespace Tevro.Screens;
 
 /// <summary>
-/// News on a home screen: the announcement carousel across the top of a page and a control that opens
-/// the news list. A home screen calls <see cref="PlaceCarousel"/> with its page (and lays its own content
-/// out <see cref="CAROUSEL_BAND"/> lower) and puts <see cref="NewsButton"/> where it likes.
+/// News on a home screen: the announcement carousel across the top of a page, and a control that opens
+/// the news list. A home screen calls <see cref="PlaceCarousel"/> with its page and the distance from
+/// the page's top, and lays its own content out <see cref="CAROUSEL_HEIGHT"/> lower. A screen without
+/// another way to the news (the home menu has one) asks for the control in the carousel's corner, or
+/// places <see cref="NewsButton"/> itself.
 /// </summary>
 public static class HomeNews
 {
-    /// <summary>The carousel's height: the demo pictures are 2:1 at the page's width less its margins.</summary>
-    public const float CAROUSEL_HEIGHT = 500;
-    /// <summary>What the carousel takes from the top of the page, its margins included.</summary>
-    public const float CAROUSEL_BAND = CAROUSEL_HEIGHT + 2 * Theme.ScreenMargin;
+    /// <summary>The carousel's height; pictures of another shape show their middle.</summary>
+    public const float CAROUSEL_HEIGHT = 400;
     public const string NEWS_LABEL = "最新消息";
     const float AUTO_ADVANCE_SECONDS = 4;
 
-    /// <summary>The carousel at the top of <paramref name="page"/>, inside the screen margins; it loads by itself once live.</summary>
-    public static ImageCarouselView PlaceCarousel(Node page)
+    /// <summary>
+    /// The carousel <paramref name="fromTop"/> below the top of <paramref name="page"/>, inside the screen
+    /// margins, with the news control in its upper right corner when asked; it loads by itself once live.
+    /// </summary>
+    public static ImageCarouselView PlaceCarousel(Node page, float fromTop, bool newsControl = false)
     {
         var area = new UiNode(page).Child("Carousel")
-            .Top(CAROUSEL_HEIGHT, fromTop: Theme.ScreenMargin, sideInset: Theme.ScreenMargin)
+            .Top(CAROUSEL_HEIGHT, fromTop: fromTop, sideInset: Theme.ScreenMargin)
             .Fill(Theme.Divider, catchesInput: true).Add<RectMask2D>();
         var slides = area.Child("Slides").Stretch();
         var dots = area.Child("PageIndicator").Place(0.5f, 0, 400, 32, y: 32).Add<CarouselIndicator>(indicator =>
@@ -31,6 +34,7 @@ public static class HomeNews
             indicator.dotSize = 18;
         });
         var slide = Slide(area);
+        if (newsControl) new UiNode(NewsButton(area.Node).Node).Place(1, 1, 240, 88, x: -24, y: -24);
 
         area.Add<ImageCarouselView>(view =>
         {
@@ -48,7 +52,7 @@ public static class HomeNews
     public static Button NewsButton(Node parent, string name = "NewsButton")
     {
         var button = DefaultControls.CreateButton(parent, NEWS_LABEL, name);
-        var shape = new UiNode(button.Node).Fill(Theme.Primary, Theme.PillRadius, catchesInput: true);
+        var shape = new UiNode(button.Node).Fill(Theme.Primary, Theme.PillRadius, catchesInput: true).Shadow(Theme.Shadow, 24, -4);
         button.targetGraphic = shape.Get<Image>();
         var label = button.GetComponentInChildren<Label>(includeInactive: true)!;
         label.Color = Theme.OnPrimary;
@@ -63,7 +67,8 @@ public static class HomeNews
     static UiNode Slide(UiNode area)
     {
         var slide = area.Child("Slide").Active(false);
-        var picture = slide.Child("Picture").Stretch().Add<RawImage>(image => image.RaycastTarget = false).Add<SlideEmphasis>();
+        var picture = slide.Child("Picture").Stretch().Add<RawImage>(image => image.RaycastTarget = false)
+            .Add<CoverCrop>().Add<SlideEmphasis>();
         slide.Add<ImageCarouselCell>(cell => cell.image = picture.Get<RawImage>());
         slide.Get<ImageCarouselCell>().onUpdateActive.AddPersistentListener(picture.Get<SlideEmphasis>().SetActivity);
         return slide;

@@ -61,6 +61,9 @@ public static class TeacherHomeScreen
             layout.board = board.Rect;
             layout.boardTop = top;
             layout.landscapeBoardTop = barBottom;
+            layout.banner = HomeNews.PlaceCarousel(screen, barBottom).Rect;
+            layout.bannerTop = barBottom;
+            layout.bannerBand = HomeNews.CAROUSEL_HEIGHT + Gap;
         });
 
         var manager = root.Add<TeacherTodoManager>(m =>

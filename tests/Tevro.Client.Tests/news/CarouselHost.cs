@@ -20,7 +20,7 @@ sealed class CarouselHost : IDisposable
         Ui = new DialogHost(measurer);
         var screen = Ui.Host.Scene.Roots.First(root => root != Ui.Host.Scene.Overlay);
         Page = new UiNode(screen).Child("Page").Stretch(top: Theme.StatusBarHeight).Node;
-        View = HomeNews.PlaceCarousel(Page);
+        View = HomeNews.PlaceCarousel(Page, Theme.ScreenMargin, newsControl: true);
         View.onComplete.AddListener(() => Completed++);
         View.onFailed.AddListener(() => Failed++);
     }

@@ -54,7 +54,9 @@ public class CarouselTests : IAsyncLifetime
         Assert.Equal(1080, first.image!.Texture!.Width);
         carousel.View.JumpTo(1);
         carousel.Host.RunFrames(1);
-        Assert.Null(carousel.Visible().Single(c => c.Index == 1).image!.Texture);
+        var blank = carousel.Visible().Single(c => c.Index == 1).image!;
+        Assert.Null(blank.Texture);
+        Assert.False(blank.Enabled);
     }
 
     [Fact]
@@ -167,5 +169,38 @@ public class CarouselTests : IAsyncLifetime
         Assert.Equal(0, carousel.View.ActiveIndex);
         var first = carousel.Visible().Single(c => c.Index == 0 && Math.Abs(c.CurrentPosition - 0.5f) < 0.01f);
         Assert.Equal(carousel.View.Rect.Rect.Size, first.Rect.Rect.Size);
+    }
+
+    [Fact]
+    public void TheControlInTheCarouselsCornerOpensTheNewsList()
+    {
+        server.On("/tevro/api/u/p/carousels", Slides("images/a.png"));
+        server.On("/tevro/api/u/p/news", ScriptedResponse.Json("""{"success":true,"news":[]}"""));
+        using var carousel = new CarouselHost(server.BaseUrl);
+        carousel.WaitUntilSettled();
+        carousel.Host.Tap(carousel.View.Node.Find("NewsButton")!);
+        carousel.Host.RunFrames(2);
+        Assert.Single(carousel.Host.Scene.FindAll<NewsUI>());
+    }
+
+    [Theory]
+    [InlineData(1080, 540, 1000, 400, 0, 0.1f, 1, 0.8f)]
+    [InlineData(1080, 540, 500, 500, 0.25f, 0, 0.5f, 1)]
+    [InlineData(800, 400, 1600, 800, 0, 0, 1, 1)]
+    [InlineData(0, 0, 1000, 400, 0, 0, 1, 1)]
+    public void ASlidePictureShowsTheMiddleOfItsTextureInTheSlidesShape(int textureWidth, int textureHeight, float width, float height,
+        float x, float y, float w, float h)
+    {
+        var texture = textureWidth > 0 ? new TestTexture(textureWidth, textureHeight, false) : null;
+        var uv = Tevro.Screens.CoverCrop.Crop(texture, width, height);
+        Assert.Equal((x, y, w, h), (uv.X, uv.Y, uv.Width, uv.Height), new RoundedTuple());
+    }
+
+    sealed class RoundedTuple : IEqualityComparer<(float, float, float, float)>
+    {
+        static (double, double, double, double) Round((float a, float b, float c, float d) v) =>
+            (Math.Round(v.a, 4), Math.Round(v.b, 4), Math.Round(v.c, 4), Math.Round(v.d, 4));
+        public bool Equals((float, float, float, float) x, (float, float, float, float) y) => Round(x) == Round(y);
+        public int GetHashCode((float, float, float, float) v) => Round(v).GetHashCode();
     }
 }

@@ -74,7 +74,7 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
     }
 
     [Fact]
-    public async Task TheCarouselAndTheNewsControlAtTheTopOfAHomePage()
+    public async Task TheCarouselWithTheNewsControlAtTheTopOfAHomePage()
     {
         using var at = ServerAddress.UseInScope(centre.BaseUrl);
         using var session = await SignedInSession.Start("parent05", "parent1234");
@@ -84,8 +84,7 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         host.Scene.Load(screen =>
         {
             var page = HomeScreen.Build(screen, ParentHomeScreen.TITLE);
-            carousel = HomeNews.PlaceCarousel(page.Node);
-            new UiNode(HomeNews.NewsButton(page.Node).Node).Place(1, 1, 280, 104, x: -Theme.ScreenMargin, y: -HomeNews.CAROUSEL_BAND);
+            carousel = HomeNews.PlaceCarousel(page.Node, Theme.ScreenMargin);
         }, ParentHomeScreen.NAME);
         int completed = 0;
         carousel!.onComplete.AddListener(() => completed++);
