@@ -63,7 +63,8 @@ if sum(top) > 60: problems.append(f'no black status bar on top (pixel {top})')
 if light < len(below) // 4: problems.append('the screen below the status bar is not light')
 if len(sys.argv) > 2 and sys.argv[2] == 'home':
     # The sign-in form's marks: the page background above the sun and the blue sign-in pill.
-    near = lambda p, q: sum(abs(a - b) for a, b in zip(p, q)) < 30
+    # Tight enough that a white bar (25 away from the page colour) does not pass for the page.
+    near = lambda p, q: sum(abs(a - b) for a, b in zip(p, q)) < 10
     above_sun, button = rows[int(height * 0.08)][width // 2], rows[int(height * 0.79)][width // 2]
     if near(above_sun, (0xF4, 0xF6, 0xFA)) and near(button, (0x3D, 0x7B, 0xFD)):
         problems.append('still on the sign-in form')
