@@ -24,10 +24,13 @@ public class BoardLayout : Component
     public float sideInset = Theme.ScreenMargin;
     /// <summary>
     /// A strip (the announcement carousel) below the bar: across the top in portrait, pushing the bands
-    /// down by <see cref="bannerBand"/>; above the cards beside the column in landscape.
+    /// and the cards down by <see cref="bannerBand"/>; in landscape it fills the column below the bands,
+    /// so the cards keep the window's height.
     /// </summary>
     public RectTransform? banner;
     public float bannerTop;
+    /// <summary>The banner's height in portrait.</summary>
+    public float bannerHeight;
     /// <summary>The banner's height and the gap below it.</summary>
     public float bannerBand;
 
@@ -43,17 +46,28 @@ public class BoardLayout : Component
         landscape = wide;
         float shift = banner != null ? bannerBand : 0;
         for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i] + (wide ? 0 : shift), wide);
-        if (banner != null)
-        {
-            float height = banner.SizeDelta.Y;
-            banner.AnchorMin = new Vector2(0, 1);
-            banner.AnchorMax = Vector2.One;
-            banner.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, -bannerTop - height);
-            banner.OffsetMax = new Vector2(-sideInset, -bannerTop);
-        }
+        if (banner != null) PlaceBanner(banner, wide);
         if (board == null) return;
         board.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, 0);
-        board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop) - shift);
+        board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop + shift));
+    }
+
+    void PlaceBanner(RectTransform strip, bool wide)
+    {
+        if (!wide)
+        {
+            strip.AnchorMin = new Vector2(0, 1);
+            strip.AnchorMax = Vector2.One;
+            strip.OffsetMin = new Vector2(sideInset, -bannerTop - bannerHeight);
+            strip.OffsetMax = new Vector2(-sideInset, -bannerTop);
+            return;
+        }
+        float bandsBottom = bannerTop;
+        for (int i = 0; i < bands.Length; i++) bandsBottom = Math.Max(bandsBottom, bandTops[i] + bands[i].SizeDelta.Y);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(0, 1);
+        strip.OffsetMin = new Vector2(sideInset, sideInset);
+        strip.OffsetMax = new Vector2(ColumnWidth - sideInset, -(bandsBottom + sideInset));
     }
 
     void Place(RectTransform band, float top, bool wide)

@@ -63,6 +63,7 @@ public static class TeacherHomeScreen
             layout.landscapeBoardTop = barBottom;
             layout.banner = HomeNews.PlaceCarousel(screen, barBottom).Rect;
             layout.bannerTop = barBottom;
+            layout.bannerHeight = HomeNews.CAROUSEL_HEIGHT;
             layout.bannerBand = HomeNews.CAROUSEL_HEIGHT + Gap;
         });
 
