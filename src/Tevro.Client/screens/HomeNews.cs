@@ -48,6 +48,21 @@ public static class HomeNews
         return area.Get<ImageCarouselView>();
     }
 
+    /// <summary>
+    /// The carousel <paramref name="fromTop"/> below the screen's top as the banner of a board home's
+    /// layout: across the top in portrait with <paramref name="gap"/> below it, in the controls column in
+    /// landscape.
+    /// </summary>
+    public static ImageCarouselView PlaceBanner(Node screen, BoardLayout layout, float fromTop, float gap)
+    {
+        var carousel = PlaceCarousel(screen, fromTop);
+        layout.banner = carousel.Rect;
+        layout.bannerTop = fromTop;
+        layout.bannerHeight = CAROUSEL_HEIGHT;
+        layout.bannerBand = CAROUSEL_HEIGHT + gap;
+        return carousel;
+    }
+
     /// <summary>A pill that opens the news list.</summary>
     public static Button NewsButton(Node parent, string name = "NewsButton")
     {

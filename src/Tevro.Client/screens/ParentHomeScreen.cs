@@ -44,6 +44,7 @@ public static class ParentHomeScreen
             layout.board = board.Rect;
             layout.boardTop = top;
             layout.landscapeBoardTop = barBottom;
+            HomeNews.PlaceBanner(screen, layout, barBottom, Gap);
         });
         board.Add<EmptyBoardLine>(line => { line.content = list.content!.Node; line.loadingUI = loading.Node; line.emptyUI = empty.Node; });
 

@@ -61,10 +61,7 @@ public static class TeacherHomeScreen
             layout.board = board.Rect;
             layout.boardTop = top;
             layout.landscapeBoardTop = barBottom;
-            layout.banner = HomeNews.PlaceCarousel(screen, barBottom).Rect;
-            layout.bannerTop = barBottom;
-            layout.bannerHeight = HomeNews.CAROUSEL_HEIGHT;
-            layout.bannerBand = HomeNews.CAROUSEL_HEIGHT + Gap;
+            HomeNews.PlaceBanner(screen, layout, barBottom, Gap);
         });
 
         var manager = root.Add<TeacherTodoManager>(m =>

@@ -74,22 +74,19 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
     }
 
     [Fact]
-    public async Task TheCarouselWithTheNewsControlAtTheTopOfAHomePage()
+    public async Task TheParentHomeWithTheCarouselAtTheTop()
     {
         using var at = ServerAddress.UseInScope(centre.BaseUrl);
         using var session = await SignedInSession.Start("parent05", "parent1234");
         using var host = new HeadlessHost(540, 960);
         host.UseUi(SkiaTextLayer.Shared);
-        ImageCarouselView? carousel = null;
-        host.Scene.Load(screen =>
-        {
-            var page = HomeScreen.Build(screen, ParentHomeScreen.TITLE);
-            carousel = HomeNews.PlaceCarousel(page.Node, Theme.ScreenMargin);
-        }, ParentHomeScreen.NAME);
+        host.Scene.Load(ParentHomeScreen.Build, ParentHomeScreen.NAME);
+        host.Step();
+        var carousel = host.Scene.FindFirst<ImageCarouselView>()!;
         int completed = 0;
-        carousel!.onComplete.AddListener(() => completed++);
+        carousel.onComplete.AddListener(() => completed++);
         Assert.True(host.RunUntil(() => completed > 0, LIMIT_MS));
-        host.Advance(400);
+        host.Advance(1000);
 
         ScreenshotFiles.Save(host, "home-carousel");
 
