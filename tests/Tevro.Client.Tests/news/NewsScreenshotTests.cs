@@ -86,7 +86,10 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         int completed = 0;
         carousel.onComplete.AddListener(() => completed++);
         Assert.True(host.RunUntil(() => completed > 0, LIMIT_MS));
+        // The children's cards below, once their board has loaded.
         host.Advance(1000);
+        Assert.True(host.RunUntil(() => !host.FindNode("Board/Loading").ActiveSelf, LIMIT_MS));
+        host.Advance(500);
 
         ScreenshotFiles.Save(host, "home-carousel");
 
