@@ -52,11 +52,11 @@ public class MenuScreenshotTests
         ui.Host.Canvas().Background = Color.Black;   // as the window clears
         ui.Host.Scene.Load(screen =>
         {
+            // The home switches its screen on when built: the orientations are set before.
             screen.SetActive(false);
-            ParentHomeScreen.Build(screen);
             screen.AddComponent<ScreenOrientationMode>().landscapeLeft = false;
             screen.GetComponent<ScreenOrientationMode>()!.landscapeRight = false;
-            screen.SetActive(true);
+            ParentHomeScreen.Build(screen);
         }, ParentHomeScreen.NAME);
         ui.Host.Step();
         ui.Host.Tap("TitleBar/MenuButton");
