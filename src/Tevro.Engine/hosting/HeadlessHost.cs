@@ -57,7 +57,7 @@ public class HeadlessHost : Host
                 Context.WaitForWork((int)Math.Ceiling(FrameStepMs));
                 continue;
             }
-            if (LastFrameWork > 0 || Tweens.Count > 0 || Context.PendingCount > 0 || Scene.HasPendingLoad || Scene.HasPendingStarts)
+            if (LastFrameWork > 0 || Tweens.HasPlaying || Context.PendingCount > 0 || Scene.HasPendingLoad || Scene.HasPendingStarts)
                 continue; // busy: the next frame follows at once
             if (ExternalWorkInFlight > 0 || Scheduler.HasFrameWaiters)
             {

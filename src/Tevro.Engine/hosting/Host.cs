@@ -11,6 +11,7 @@ public class Host : IDisposable
 
     SynchronizationContext? previousContext;
     bool dirty = true;
+    double? requestedWake;
     int externalWork;
     int targetFrameRate = DefaultFrameRate;
     int screenWidth = 540;
@@ -97,7 +98,7 @@ public class Host : IDisposable
 
     /// <summary>Something needs another frame: a visual or layout change, pending work, a running tween, due input or timers.</summary>
     public bool WantsFrame =>
-        dirty || Context.PendingCount > 0 || Tweens.Count > 0 || Scheduler.HasFrameWaiters || Scene.HasPendingLoad ||
+        dirty || Context.PendingCount > 0 || Tweens.HasPlaying || Scheduler.HasFrameWaiters || Scene.HasPendingLoad ||
         Scene.HasPendingStarts || (Input?.HasPendingInput ?? false) ||
         (NextWakeTime is { } wake && wake <= Clock.UnscaledTime + 1e-7);
 
@@ -107,6 +108,7 @@ public class Host : IDisposable
         get
         {
             var due = Scheduler.NextDueUnscaled();
+            if (requestedWake is { } asked) due = due == null ? asked : Math.Min(due.Value, asked);
             if (Destroyer.NextDue() is { } destroyAt && Clock.TimeScale > 0)
             {
                 double asUnscaled = Clock.UnscaledTime + Math.Max(0, destroyAt - Clock.Time) / Clock.TimeScale;
@@ -124,6 +126,15 @@ public class Host : IDisposable
 
     /// <summary>Asks for another frame (layout or look changed).</summary>
     public void MarkDirty() => dirty = true;
+
+    /// <summary>
+    /// Asks for a frame once the unscaled clock reaches <paramref name="unscaledSeconds"/>, and none
+    /// before it (a blink's next turn). The earliest request counts; a frame that reaches it forgets it.
+    /// </summary>
+    public void WakeAt(double unscaledSeconds)
+    {
+        if (requestedWake is not { } asked || unscaledSeconds < asked) requestedWake = unscaledSeconds;
+    }
 
     /// <summary>Number of tracked operations outside the interface thread still under way (e.g. HTTP exchanges).</summary>
     public int ExternalWorkInFlight => Volatile.Read(ref externalWork);
@@ -166,6 +177,7 @@ public class Host : IDisposable
             dirty = false;
             Scene.RunPendingLoad();
             Clock.Advance(deltaSeconds);
+            if (requestedWake <= Clock.UnscaledTime + 1e-7) requestedWake = null;
             if (Input is { } input) Guard(() => input.ProcessInput(this));
             Scene.RunStarts();
             Scene.RunUpdate();

@@ -4,7 +4,10 @@ namespace Tevro.Engine;
 
 /// <summary>
 /// A value animation on frame time. It starts playing on the next tween update of its host, takes its
-/// start value then, and stops when done, when killed, or when its target object is destroyed.
+/// start value then, and stops when done, when killed, or when its target object is destroyed. An
+/// endless one waits while its target is inactive in the tree: it shows nothing then and asks for
+/// no frames, and goes on from where it stood once the target is shown again. A tween with an end
+/// plays on regardless, so its completion and its awaiters still come.
 /// </summary>
 public abstract class Tween
 {
@@ -49,6 +52,16 @@ public abstract class Tween
 
     /// <summary>Neither killed nor complete.</summary>
     public bool IsActive => !IsKilled && !IsComplete;
+
+    /// <summary>An endless tween whose target is hidden, or any tween whose target is gone: it needs no frames.</summary>
+    internal bool IsIdle => Target switch
+    {
+        null => false,
+        { IsDestroyed: true } => true,
+        Node node => Loops < 0 && !node.ActiveInHierarchy,
+        Component component => Loops < 0 && component.node is { } node && !node.ActiveInHierarchy,
+        _ => false,
+    };
 
     /// <summary>Time from start to end of every loop, delay included; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;

@@ -8,6 +8,17 @@ internal sealed class TweenRunner
 
     public int Count => active.Count;
 
+    /// <summary>True while some tween still plays: hidden endless ones and those of destroyed targets do not count.</summary>
+    public bool HasPlaying
+    {
+        get
+        {
+            foreach (var tween in active)
+                if (!tween.nested && tween.IsActive && !tween.IsIdle) return true;
+            return false;
+        }
+    }
+
     public void Add(Tween tween)
     {
         tween.runner = this;
@@ -41,6 +52,8 @@ internal sealed class TweenRunner
             for (int i = 0; i < count; i++)
             {
                 var tween = active[i];
+                // A hidden endless tween holds its place; a destroyed target's tween ends in Advance.
+                if (!tween.nested && tween.IsIdle && !tween.Target!.IsDestroyed) continue;
                 if (tween.nested || !tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime))
                     dropped = true;
             }

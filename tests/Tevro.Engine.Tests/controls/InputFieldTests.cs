@@ -202,6 +202,47 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void AFocusedFieldRunsFramesOnlyAtTheCaretsTurns()
+    {
+        Focus();
+        ui.Host.RunFrames(3);
+        // Like the window: a frame when the host asks for one, else a sleep until its wake time.
+        var turns = new List<(double At, bool Shown)>();
+        int frames = 0;
+        bool shown = field.CaretVisible;
+        double end = ui.Host.NowMs + 5000;
+        while (turns.Count < 5 && ui.Host.NowMs < end)
+        {
+            if (!ui.Host.WantsFrame)
+            {
+                Assert.NotNull(ui.Host.SecondsUntilWake);
+                ui.Host.Step(Math.Max(1, ui.Host.SecondsUntilWake!.Value * 1000));
+            }
+            else ui.Host.Step();
+            frames++;
+            if (field.CaretVisible != shown) turns.Add((ui.Host.NowMs, shown = field.CaretVisible));
+        }
+        // 0.85 blinks a second: a turn every 588 ms, each costing the turn's frame and the redraw it marks.
+        Assert.Equal(5, turns.Count);
+        Assert.True(frames <= 3 * turns.Count, $"{frames} frames for {turns.Count} turns");
+        for (int i = 1; i < turns.Count; i++)
+        {
+            Assert.InRange(turns[i].At - turns[i - 1].At, 588 - 20, 588 + 20);
+            Assert.NotEqual(turns[i].Shown, turns[i - 1].Shown);
+        }
+    }
+
+    [Fact]
+    public void AnUnfocusedFieldAsksForNoWake()
+    {
+        Focus();
+        ui.Host.Key(Key.Enter);
+        ui.Host.Advance(1000);
+        Assert.False(ui.Host.WantsFrame);
+        Assert.Null(ui.Host.NextWakeTime);
+    }
+
+    [Fact]
     public void TheCaretFollowsEditsAndATapPlacesIt()
     {
         Focus();

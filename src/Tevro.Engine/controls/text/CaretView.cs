@@ -96,8 +96,10 @@ public sealed class CaretView
         if (caret == null) return;
         if (visible && rate > 0)
         {
-            double elapsed = (host?.Clock.UnscaledTime ?? 0) - shownSince;
-            visible = (elapsed * rate * 2) % 2 < 1;
+            double halves = ((host?.Clock.UnscaledTime ?? 0) - shownSince) * rate * 2 + 1e-6;
+            visible = halves % 2 < 1;
+            // Nothing else may run frames meanwhile: the next turn asks for its own.
+            host?.WakeAt(shownSince + (Math.Floor(halves) + 1) / (rate * 2));
         }
         if (caret.ActiveSelf != visible) caret.SetActive(visible);
     }
