@@ -9,7 +9,8 @@ namespace Tevro.Desktop;
 /// <summary>
 /// The window's main loop: reads input, lets the frame source run a frame when one is needed,
 /// rasterizes it with Skia and presents it; sleeps while nothing changes, waking now and then to show
-/// the last picture again.
+/// the last picture again. Where the window can be woken from outside (X11), the sleep is a wait for
+/// events until the next due time, so a resting window costs nothing; elsewhere it polls.
 /// </summary>
 public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
 {
@@ -29,6 +30,11 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
         var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
         if (exposures != null) Tevro.Engine.Debug.Log("the window repaints when uncovered");
+        using var wake = X11Wake.TryOpen(exposures?.Window ?? IntPtr.Zero);
+        pacer.WaitsForEvents = wake != null;
+        Action? wakeNow = wake == null ? null : wake.Now;
+        source.WorkPosted += wakeNow;
+        using var stopWakes = stop.Register(() => wakeNow?.Invoke());
         int lastWidth = 0, lastHeight = 0;
         bool firstFrame = true, focused = Raylib.IsWindowFocused(), wasMinimized = false;
 
@@ -80,9 +86,9 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                     continue;
                 }
                 if (!minimized && presenter.HasFrame) sleep = Math.Min(sleep, repaint.SecondsUntilDue(now));
-                // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
-                if (sleep > 0) Thread.Sleep((int)Math.Ceiling(sleep * 1000));
-                Raylib.PollInputEvents();
+                if (options.ScreenshotPath != null)
+                    sleep = Math.Min(sleep, Math.Max(0, (options.ScreenshotAfterMs - sinceStart.ElapsedMilliseconds) / 1000.0));
+                Rest(sleep, wake);
                 continue;
             }
 
@@ -101,13 +107,17 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 Raylib.PollInputEvents();
                 continue;
             }
+            bool sameSize = presenter.HasFrame && width == lastWidth && height == lastHeight;
             var target = presenter.Target(width, height);
-            using (var canvas = new SKCanvas(target)) renderer.Render(list, canvas);
+            // A small change is drawn over the last frame, within its own pixels only.
+            var area = sameSize ? ChangedPixels.Of(shown.ChangedArea, width, height) : null;
+            using (var canvas = new SKCanvas(target)) ChangedPixels.Render(renderer, list, canvas, area);
             lastWidth = width;
             lastHeight = height;
 
             Raylib.BeginDrawing();
-            presenter.Present(window.ScreenWidth, window.ScreenHeight);
+            if (area is { } rows) presenter.PresentRows(rows.Top, rows.Bottom, window.ScreenWidth, window.ScreenHeight);
+            else presenter.Present(window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
             Raylib.EndDrawing();   // swaps and polls input
             repaint.Presented(now);
@@ -120,8 +130,32 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             if (screenshotDue)
             {
                 Tevro.Engine.Debug.Log($"screenshot saved to {options.ScreenshotPath}");
-                return;
+                break;
             }
         }
+        source.WorkPosted -= wakeNow;
+    }
+
+    /// <summary>Sleeps up to <paramref name="seconds"/>, then takes in the input that came meanwhile.</summary>
+    static void Rest(double seconds, X11Wake? wake)
+    {
+        if (wake == null)
+        {
+            // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
+            if (seconds > 0) Thread.Sleep((int)Math.Ceiling(Math.Min(seconds, 1) * 1000));
+            Raylib.PollInputEvents();
+            return;
+        }
+        if (seconds <= 0)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+        if (!double.IsPositiveInfinity(seconds)) wake.After(seconds);
+        // Only this poll waits: EndDrawing polls too, and must not block after a frame.
+        Raylib.EnableEventWaiting();
+        Raylib.PollInputEvents();
+        Raylib.DisableEventWaiting();
+        wake.Cancel();
     }
 }

@@ -7,6 +7,8 @@ namespace Tevro.Desktop;
 /// the quiet interval until input or a visible change. Input is looked at every idle poll, half as
 /// often once nothing has happened for a while, and every active poll for a moment after input came
 /// (short enough that the press and the release of a quick second click fall into different polls).
+/// A window that waits for events needs no idle polls: it sleeps until the next due time, input or
+/// outside work ending the wait early; only the moment of fast polls after input stays.
 /// Times are seconds on the loop's clock.
 /// </summary>
 public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll = 1 / 60.0, double quietInterval = 0.1,
@@ -34,6 +36,9 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
         set { if (value > 0) interval = value; }
     }
 
+    /// <summary>The loop's sleep ends by itself when input or outside work comes, so idle polling is not needed.</summary>
+    public bool WaitsForEvents { get; set; }
+
     public bool IsQuiet => unchangedFrames >= QuietAfter;
 
     /// <summary>Something outside the frame source changed (input, window size, due work): draw again soon, at full rate.</summary>
@@ -53,7 +58,7 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
 
     /// <summary>
     /// True when a frame should run now; otherwise <paramref name="sleep"/> is how long to wait
-    /// before the next check.
+    /// before the next check (infinite when only an event can bring work).
     /// </summary>
     public bool ShouldDraw(double now, bool sourceWantsFrame, double? nextWake, out double sleep)
     {
@@ -75,7 +80,9 @@ public sealed class FramePacer(double frameInterval = 1 / 60.0, double idlePoll 
             sleep = 0;
             return true;
         }
-        double poll = now - lastInput < ActiveFor ? activePoll : now - lastActivity > RestAfter ? restingPoll : idlePoll;
+        double poll = now - lastInput < ActiveFor ? activePoll
+            : WaitsForEvents ? double.PositiveInfinity
+            : now - lastActivity > RestAfter ? restingPoll : idlePoll;
         double wake = now + poll;
         if (pending) wake = Math.Min(wake, earliest);
         if (nextWake is double due) wake = Math.Min(wake, Math.Max(due, lastFrame + interval));

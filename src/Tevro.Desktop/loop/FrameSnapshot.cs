@@ -4,7 +4,8 @@ namespace Tevro.Desktop;
 
 /// <summary>
 /// A copy of the last presented display list, to tell whether a new frame would look any different
-/// (animations of hidden nodes run frames that draw exactly the same picture).
+/// (animations of hidden nodes run frames that draw exactly the same picture), and where: a
+/// blinking caret or a button's highlight changes a few commands, and only their pixels need drawing.
 /// </summary>
 public sealed class FrameSnapshot
 {
@@ -12,10 +13,17 @@ public sealed class FrameSnapshot
     int width = -1, height = -1;
     Color background;
 
+    /// <summary>
+    /// Window pixels that the last changed frame may draw differently from the one before; null
+    /// when the whole frame must be drawn (first frame, new size or background, a clip that changed).
+    /// </summary>
+    public RectF? ChangedArea { get; private set; }
+
     /// <summary>True when <paramref name="list"/> differs from the snapshot; the snapshot then becomes it.</summary>
     public bool Update(DisplayList list)
     {
         if (Same(list)) return false;
+        ChangedArea = list.Width == width && list.Height == height && list.Background == background ? Changed(list.Commands) : null;
         commands.Clear();
         commands.AddRange(list.Commands);
         width = list.Width;
@@ -26,6 +34,30 @@ public sealed class FrameSnapshot
 
     /// <summary>Forgets the snapshot, so the next frame counts as changed.</summary>
     public void Reset() => width = -1;
+
+    // The commands between the common start and the common end of both lists, old and new, bound what changed.
+    RectF? Changed(List<DrawCommand> next)
+    {
+        int start = 0, end = 0, shorter = Math.Min(next.Count, commands.Count);
+        while (start < shorter && SameCommand(next[start], commands[start])) start++;
+        while (end < shorter - start && SameCommand(next[next.Count - 1 - end], commands[commands.Count - 1 - end])) end++;
+        RectF? area = null;
+        if (!Add(next, start, next.Count - end, ref area) || !Add(commands, start, commands.Count - end, ref area)) return null;
+        return area;
+    }
+
+    static bool Add(List<DrawCommand> list, int from, int to, ref RectF? area)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = list[i];
+            // A clip reaches every command it holds: draw everything.
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip) return false;
+            var bounds = CommandBounds.Of(c);
+            area = area is { } sum ? CommandBounds.Union(sum, bounds) : bounds;
+        }
+        return true;
+    }
 
     bool Same(DisplayList list)
     {

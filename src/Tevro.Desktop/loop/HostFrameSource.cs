@@ -17,6 +17,12 @@ public sealed class HostFrameSource(Host host) : IFrameSource
 
     public double FrameInterval => 1.0 / host.TargetFrameRate;
 
+    public event Action? WorkPosted
+    {
+        add => host.Context.WorkPosted += value;
+        remove => host.Context.WorkPosted -= value;
+    }
+
     public bool HasUrgentWork => host.Context.PendingCount > 0 || (host.Input?.HasPendingInput ?? false);
 
     // The host's clock only moves while frames run, so its wake time is turned into loop time.

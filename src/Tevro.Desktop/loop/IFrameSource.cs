@@ -20,6 +20,9 @@ public interface IFrameSource
     /// <summary>Runs one frame for a window of the given pixel size and returns what to draw.</summary>
     DisplayList Frame(int width, int height, double time);
 
+    /// <summary>Raised on any thread when work arrives from outside a frame (an answer, a finished task).</summary>
+    event Action? WorkPosted;
+
     /// <summary>The input events of one poll, already in window pixels.</summary>
     void Input(InputBatch batch);
 }

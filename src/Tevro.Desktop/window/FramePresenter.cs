@@ -43,6 +43,23 @@ public sealed class FramePresenter : IDisposable
         Draw(screenWidth, screenHeight);
     }
 
+    /// <summary>
+    /// Uploads only the rows from <paramref name="top"/> to <paramref name="bottom"/> (the rest is as
+    /// last uploaded) and draws the frame; call between BeginDrawing and EndDrawing.
+    /// </summary>
+    public unsafe void PresentRows(int top, int bottom, int screenWidth, int screenHeight)
+    {
+        if (Frame == null || !hasTexture || !HasFrame) return;
+        top = Math.Clamp(top, 0, Frame.Height);
+        bottom = Math.Clamp(bottom, top, Frame.Height);
+        if (bottom > top)
+        {
+            var rows = (byte*)Frame.GetPixels() + (long)top * Frame.RowBytes;
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, top, Frame.Width, bottom - top), rows);
+        }
+        Draw(screenWidth, screenHeight);
+    }
+
     /// <summary>Draws the last uploaded frame again; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {

@@ -17,7 +17,14 @@ public sealed partial class X11Exposures : IDisposable
     readonly IntPtr display;
     readonly IntPtr eventBuffer = Marshal.AllocHGlobal(256);   // an XEvent is 192 bytes on 64-bit systems
 
-    X11Exposures(IntPtr display) => this.display = display;
+    X11Exposures(IntPtr display, IntPtr window)
+    {
+        this.display = display;
+        Window = window;
+    }
+
+    /// <summary>Our window's X11 id (the same on every display connection).</summary>
+    public IntPtr Window { get; }
 
     /// <summary>Listens on this process's window; null where there is no X11 display or no such window.</summary>
     public static X11Exposures? TryOpen()
@@ -35,7 +42,7 @@ public sealed partial class X11Exposures : IDisposable
             }
             XSelectInput(display, window, (IntPtr)ExposureMask);
             XFlush(display);
-            return new X11Exposures(display);
+            return new X11Exposures(display, window);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -133,4 +133,25 @@ public class FramePacerTests
         double last = (FramePacer.QuietAfter - 1) * Frame;
         Assert.True(pacer.ShouldDraw(last + Frame, true, last + Frame, out _));
     }
+
+    [Fact]
+    public void AWindowThatWaitsForEventsSleepsUntilTheNextDueTimeOrForEver()
+    {
+        var pacer = new FramePacer(Frame, idlePoll: 0.02, restingPoll: 0.04, activePoll: 0.005) { WaitsForEvents = true };
+        Assert.True(pacer.ShouldDraw(0, false, null, out _));
+        pacer.Drawn(0);
+        Assert.False(pacer.ShouldDraw(0.5, false, null, out double sleep));
+        Assert.Equal(double.PositiveInfinity, sleep);
+        Assert.False(pacer.ShouldDraw(0.5, false, 1.25, out sleep));
+        Assert.Equal(0.75, sleep, 6);
+
+        // The fast polls after input stay, so a quick second click is still told apart.
+        pacer.InputArrived();
+        Assert.True(pacer.ShouldDraw(1, false, null, out _));
+        pacer.Drawn(1);
+        Assert.False(pacer.ShouldDraw(1.1, false, null, out sleep));
+        Assert.Equal(0.005, sleep, 6);
+        Assert.False(pacer.ShouldDraw(1 + FramePacer.ActiveFor + 0.1, false, null, out sleep));
+        Assert.Equal(double.PositiveInfinity, sleep);
+    }
 }

@@ -1,0 +1,93 @@
+using System.Numerics;
+using SkiaSharp;
+using Tevro.Engine;
+using Tevro.Skia;
+using Tevro.Skia.Tests;
+
+namespace Tevro.Desktop.Tests;
+
+/// <summary>A frame drawn over the one before only within its changed area must equal the frame drawn whole.</summary>
+public class ChangedPixelsTests
+{
+    const int Width = 360, Height = 480;
+
+    static readonly DrawCommand Card = Frames.Rect(20, 20, 200, 120, Color.White, 16) with
+    {
+        ShadowColor = Color.Black.WithAlpha(0.3f), ShadowBlur = 8, ShadowOffset = new Vector2(0, 4),
+    };
+    static readonly DrawCommand Caret = Frames.Rect(60, 200, 3, 36, Color.FromHex("#1F2430"));
+    static readonly DrawCommand Name = Text("王小明");
+    static readonly DrawCommand Button = Frames.Rect(20, 260, 200, 48, Color.FromHex("#3D7BFD"), 24);
+
+    // As a label gives it: the run's measured width, the font size high.
+    static DrawCommand Text(string text) =>
+        Frames.Text(text, 30, 40, 28, Color.FromHex("#1F2430")) with { Rect = new RectF(30, 40, SkiaTextLayer.Shared.MeasureWidth(text, 28, false), 28) };
+
+    static DisplayList List(params DrawCommand[] commands)
+    {
+        var list = Frames.List(Width, Height);
+        foreach (var c in commands) list.Add(c);
+        return list;
+    }
+
+    public static TheoryData<string, DrawCommand[], DrawCommand[]> Changes => new()
+    {
+        { "caret hidden", [Card, Name, Caret, Button], [Card, Name, Button] },
+        { "caret shown", [Card, Name, Button], [Card, Name, Caret, Button] },
+        { "button pressed", [Card, Name, Caret, Button], [Card, Name, Caret, Button with { Color = Color.FromHex("#2F5FD0") }] },
+        { "text changed", [Card, Name, Button], [Card, Text("陳美玲同學"), Button] },
+        { "shadowed card moved", [Card, Name], [Card with { Rect = new RectF(24, 30, 200, 120) }, Name] },
+        { "turned caret", [Card, Caret], [Card, Caret with { Transform = Matrix3x2.CreateRotation(0.3f, new Vector2(60, 200)) }] },
+    };
+
+    [Theory, MemberData(nameof(Changes))]
+    public void DrawingOnlyTheChangedAreaGivesTheWholeFrame(string change, DrawCommand[] before, DrawCommand[] after)
+    {
+        var snapshot = new FrameSnapshot();
+        snapshot.Update(List(before));
+        Assert.True(snapshot.Update(List(after)), change);
+        var area = ChangedPixels.Of(snapshot.ChangedArea, Width, Height);
+        Assert.NotNull(area);
+
+        using var renderer = new SkiaRenderer();
+        using var whole = Draw(renderer, List(after), null, null);
+        using var patched = Draw(renderer, List(after), area, List(before));
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                Assert.True(Close(whole.GetPixel(x, y), patched.GetPixel(x, y)), $"{change}: pixel {x},{y} differs in {area}: {whole.GetPixel(x, y)} {patched.GetPixel(x, y)}");
+    }
+
+    [Fact]
+    public void AChangedClipOrSizeDrawsTheWholeFrame()
+    {
+        var snapshot = new FrameSnapshot();
+        snapshot.Update(List(Card, Frames.Clip(0, 0, 100, 100), Name, Frames.Pop()));
+        snapshot.Update(List(Card, Frames.Clip(0, 0, 120, 100), Name, Frames.Pop()));
+        Assert.Null(snapshot.ChangedArea);
+
+        var larger = List(Card);
+        larger.Width = Width + 1;
+        snapshot.Update(larger);
+        Assert.Null(snapshot.ChangedArea);
+    }
+
+    [Fact]
+    public void AChangeOverMostOfTheFrameDrawsItWhole()
+    {
+        Assert.Null(ChangedPixels.Of(new RectF(0, 0, Width, Height * 0.6f), Width, Height));
+        Assert.Equal(new SKRectI(0, 0, 10, 20), ChangedPixels.Of(new RectF(-5.5f, -1, 15.2f, 20.5f), Width, Height));
+    }
+
+    // Skia may blend an edge under a clip a few steps apart; anything left undrawn is far off.
+    static bool Close(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) <= 4 && Math.Abs(a.Green - b.Green) <= 4 && Math.Abs(a.Blue - b.Blue) <= 4 && Math.Abs(a.Alpha - b.Alpha) <= 4;
+
+    static SKBitmap Draw(SkiaRenderer renderer, DisplayList list, SKRectI? area, DisplayList? under)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        if (under != null) renderer.Render(under, canvas);
+        ChangedPixels.Render(renderer, list, canvas, area);
+        return bitmap;
+    }
+}
