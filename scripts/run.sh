@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# Builds the reference server and the client, starts the server with the demo centre on a free
-# loopback port, opens the client window pointed at it and stops the server when the window closes.
+# Builds the reference server and the client (ReadyToRun, for a quick start), starts the server
+# with the demo centre on a free loopback port, opens the client window pointed at it and stops the
+# server when the window closes.
 # The demo database is a fresh temporary SQLite file each run (seeded around today's date); set
 # TEVRO_DB to a file path to keep one between runs. Extra arguments go to the client.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Tevro.Server/Tevro.Server.csproj -c Release -v q -nologo
-dotnet build src/Tevro.Desktop/Tevro.Desktop.csproj -c Release -v q -nologo
+source scripts/lib/build-client.sh
+client=$(build_client)
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-run.XXXXXX")
 db=${TEVRO_DB:-$work/demo.db}
@@ -31,4 +33,4 @@ for _ in $(seq 1 200); do
 done
 echo "run: reference server at $url (demo accounts in README.md)"
 
-dotnet src/Tevro.Desktop/bin/Release/net10.0/Tevro.Desktop.dll --server "$url" "$@"
+dotnet "$client" --server "$url" "$@"

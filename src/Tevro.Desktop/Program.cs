@@ -26,8 +26,8 @@ public static class Program
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
-        // Fonts load while the window opens.
-        var fonts = Task.Run(() => Tevro.Skia.SkiaTextLayer.Shared.MeasureWidth("登入帳號", 40, true));
+        // The client readies its first screen while the window opens.
+        var prepared = ClientStart.Prepare(options, args, sinceStart);
         DesktopWindow window;
         try
         {
@@ -39,9 +39,9 @@ public static class Program
             return 1;
         }
         using var windowScope = window;
-        fonts.Wait();
         Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
-        var source = ClientStart.Create(options, args);
+        var source = prepared.GetAwaiter().GetResult();
+        source.Host.MakeCurrent();
         using var host = source.Host;
         new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);
         return 0;

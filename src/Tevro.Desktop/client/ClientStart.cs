@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Net;
 using Tevro.Engine;
 using Tevro.Skia;
@@ -11,6 +12,31 @@ namespace Tevro.Desktop;
 /// </summary>
 public static class ClientStart
 {
+    /// <summary>
+    /// Readies the client on a thread of its own while the window opens: fonts, the first screen and
+    /// its first frame at the window's requested size, so that the window's own first frame finds it
+    /// all warm. The caller makes the host current on the interface thread before running frames.
+    /// </summary>
+    public static Task<HostFrameSource> Prepare(DesktopOptions options, IReadOnlyList<string> args, Stopwatch sinceStart)
+    {
+        var ready = new TaskCompletionSource<HostFrameSource>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                var source = Create(options, args);
+                source.Frame(options.Width, options.Height, sinceStart.Elapsed.TotalSeconds);
+                ready.SetResult(source);
+            }
+            catch (Exception error)
+            {
+                ready.SetException(error);
+            }
+        }) { Name = "client start", IsBackground = true };
+        thread.Start();
+        return ready.Task;
+    }
+
     public static HostFrameSource Create(DesktopOptions options, IReadOnlyList<string> args)
     {
         if (options.Server != null) ServerAddress.Use(options.Server.GetLeftPart(UriPartial.Authority));
