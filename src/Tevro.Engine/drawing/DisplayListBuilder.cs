@@ -5,7 +5,8 @@ namespace Tevro.Engine;
 /// <summary>
 /// Walks the roots in drawing order (parents before children, children in sibling order) and turns
 /// every visible graphic into draw commands: transformed to window pixels, clipped by masks and faded
-/// by opacity groups. Graphics wholly outside the visible area are left out.
+/// by opacity groups. Graphics wholly outside the visible area are left out, and so are whole
+/// subtrees under a mask that is.
 /// </summary>
 public static class DisplayListBuilder
 {
@@ -60,8 +61,11 @@ public static class DisplayListBuilder
         var visible = context.VisibleBox;
         if (clips)
         {
+            // Everything under a mask lies inside it: a mask out of view hides its whole subtree.
+            var inside = Intersect(visible, DrawContext.Bounds(transform, localRect));
+            if (inside.Width <= 0 || inside.Height <= 0) return;
             context.Add(new DrawCommand { Kind = DrawKind.PushClip, Transform = transform, Rect = localRect });
-            context.VisibleBox = Intersect(visible, DrawContext.Bounds(transform, localRect));
+            context.VisibleBox = inside;
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], context, alpha, window);

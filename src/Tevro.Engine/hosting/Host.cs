@@ -11,6 +11,8 @@ public class Host : IDisposable
 
     SynchronizationContext? previousContext;
     bool dirty = true;
+    // Every mark counts up; the display list is built again only when marks came since it was built.
+    long marks, marksDrawn = -1;
     double? requestedWake;
     int externalWork;
     int targetFrameRate = DefaultFrameRate;
@@ -60,7 +62,7 @@ public class Host : IDisposable
     /// <summary>Measures text for this host's layout and drawing: its canvas's measurer, the fixed one without a canvas.</summary>
     public ITextMeasurer TextMeasurer => (Layout as Canvas)?.TextMeasurer ?? FixedTextMeasurer.Instance;
 
-    /// <summary>The display list built by the last frame.</summary>
+    /// <summary>The display list of the last frame that had something marked; a frame without marks keeps it.</summary>
     public DisplayList DisplayList { get; } = new();
 
     /// <summary>The frame rate a window aims for when nothing else is set.</summary>
@@ -125,7 +127,11 @@ public class Host : IDisposable
     public double? SecondsUntilWake => NextWakeTime is { } wake ? Math.Max(0, wake - Clock.UnscaledTime) : null;
 
     /// <summary>Asks for another frame (layout or look changed).</summary>
-    public void MarkDirty() => dirty = true;
+    public void MarkDirty()
+    {
+        dirty = true;
+        marks++;
+    }
 
     /// <summary>
     /// Asks for a frame once the unscaled clock reaches <paramref name="unscaledSeconds"/>, and none
@@ -189,8 +195,9 @@ public class Host : IDisposable
             Scheduler.RunEndOfFrame();
             InEndOfFrame = false;
             Destroyer.Run(Clock.Time);
-            if (Drawing is { } drawing)
+            if (Drawing is { } drawing && (marks != marksDrawn || DisplayList.Width != ScreenWidth || DisplayList.Height != ScreenHeight))
             {
+                marksDrawn = marks;
                 DisplayList.Clear();
                 DisplayList.Width = ScreenWidth;
                 DisplayList.Height = ScreenHeight;

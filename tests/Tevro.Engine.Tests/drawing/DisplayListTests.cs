@@ -160,4 +160,46 @@ public class DisplayListTests : UiFixture
         bar.FillAmount = 0;
         Assert.Empty(Frame());
     }
+
+    [Fact]
+    public void A_mask_out_of_view_leaves_out_its_whole_subtree()
+    {
+        var card = Box("Card", null, 0, 5000, 300, 100);
+        card.AddComponent<RectMask2D>();
+        // Placed over the window, but under a mask far below it: nothing of it can show.
+        Box("Overflow", card, 0, -5000, 300, 100).AddComponent<Image>();
+        Box("Shown", null, 0, 0, 10, 10).AddComponent<Image>();
+        var c = Assert.Single(Frame());
+        Assert.Equal((Vector2.Zero, new Vector2(10, 10)), WindowBox(c));
+    }
+
+    sealed class CountingGraphic : Graphic
+    {
+        public int Populated;
+
+        protected internal override void Populate(DrawContext context)
+        {
+            Populated++;
+            context.Add(new DrawCommand { Kind = DrawKind.Rect, Transform = context.Transform, Rect = context.LocalRect, Color = Color });
+        }
+    }
+
+    [Fact]
+    public void A_frame_without_marks_keeps_the_display_list_without_building_it()
+    {
+        var graphic = Box("Counted", null, 0, 0, 10, 10).AddComponent<CountingGraphic>();
+        Frame();
+        int built = graphic.Populated;
+        Host.RunFrames(3);
+        Assert.Equal(built, graphic.Populated);
+        Assert.Single(Host.DisplayList.Commands);
+
+        graphic.Color = Color.Black;
+        Assert.Equal(Color.Black, Assert.Single(Frame()).Color);
+        Assert.Equal(built + 1, graphic.Populated);
+
+        Host.ScreenWidth = 800;
+        Frame();
+        Assert.Equal(800, Host.DisplayList.Width);
+    }
 }
