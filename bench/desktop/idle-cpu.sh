@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Idle CPU of the client window under Xvfb: the sign-in screen resting, then with the caret blinking
-# in the account field. Prints the share of one core each used over SECONDS (process CPU from /proc).
+# Idle CPU of the client window under Xvfb: the sign-in screen with the caret blinking in the account
+# field, then resting with no field focused. Prints the share of one core each used over SECONDS (process CPU from /proc).
 # Usage: [WARMUP=seconds after the click] bench/desktop/idle-cpu.sh [DLL] [SECONDS] [DISPLAY_NUMBER]
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -25,10 +25,12 @@ measure() {
   before=$(ticks); sleep "$seconds"; after=$(ticks)
   awk -v t=$((after - before)) -v hz="$hz" -v s="$seconds" -v what="$1" 'BEGIN { printf "%-22s %6.2f%% of a core (%d ticks in %d s)\n", what, 100 * t / hz / s, t, s }'
 }
-measure "sign-in resting"
 window=$(xdotool search --pid "$app" | head -n 1)
-# The account field of the 540 x 960 sign-in form.
+# The account field of the 540 x 960 sign-in form, then an empty stretch below the form.
 xdotool mousemove --window "$window" 270 545 click 1
 sleep "${WARMUP:-2}"
 measure "caret blinking"
+xdotool mousemove --window "$window" 270 880 click 1
+sleep "${WARMUP:-2}"
+measure "sign-in resting"
 grep -m1 "first frame" "$work/app.log" || true
