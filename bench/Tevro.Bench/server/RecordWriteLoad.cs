@@ -63,9 +63,9 @@ public static class RecordWriteLoad
                 var started = Stopwatch.GetTimestamp();
                 var status = await PostAsync(http, token, path, [("studentId", studentId.ToString()), ("courseId", courseId.ToString()), .. fields]);
                 latencies.Add(Stopwatch.GetTimestamp() - started);
-                if (status == HttpStatusCode.NotFound && step % 3 == 1)
+                if (status == Written.Refused && step % 3 == 1)
                     Interlocked.Increment(ref refused);
-                else if (status != HttpStatusCode.OK)
+                else if (status != Written.Done)
                     Interlocked.Increment(ref failed);
             }
             return latencies;
@@ -79,7 +79,10 @@ public static class RecordWriteLoad
             failed, refused, orders.Count, orders.SequenceEqual(Enumerable.Range(1, orders.Count)));
     }
 
-    private static async Task<HttpStatusCode> PostAsync(HttpClient http, string token, string path, (string, string)[] fields)
+    private enum Written { Failed, Done, Refused }
+
+    /// <summary>Done, or refused as a teacher's refusal (status 200, "success" false), or failed in any other way.</summary>
+    private static async Task<Written> PostAsync(HttpClient http, string token, string path, (string, string)[] fields)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
@@ -89,12 +92,14 @@ public static class RecordWriteLoad
         try
         {
             using var response = await http.SendAsync(request);
-            await response.Content.ReadAsByteArrayAsync();
-            return response.StatusCode;
+            var body = await response.Content.ReadAsStringAsync();
+            if (response.StatusCode != HttpStatusCode.OK)
+                return Written.Failed;
+            return body.Contains("\"success\":true") ? Written.Done : body.Contains("\"success\":false") ? Written.Refused : Written.Failed;
         }
         catch (HttpRequestException)
         {
-            return 0;
+            return Written.Failed;
         }
     }
 

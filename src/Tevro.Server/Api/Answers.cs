@@ -10,11 +10,11 @@ public static class Answers
     public static IResult Refuse(int status, int code, string message) =>
         Results.Json(new { success = false, code, message }, statusCode: status);
 
+    /// <summary>A refusal the user can act on: status 200, "success" false, the code and the message.</summary>
+    public static IResult Refuse(int code, string message) => Refuse(StatusCodes.Status200OK, code, message);
+
+    /// <summary>A body that could not be read at all, which no user action causes.</summary>
     public static IResult BadRequest(string message) => Refuse(StatusCodes.Status400BadRequest, 400, message);
-
-    public static IResult NotFound(string message) => Refuse(StatusCodes.Status404NotFound, 404, message);
-
-    public static IResult Conflict(string message) => Refuse(StatusCodes.Status409Conflict, 409, message);
 
     public static IResult Unauthorized() => Refuse(StatusCodes.Status401Unauthorized, 401, "登入已逾時，請重新登入。");
 

@@ -14,10 +14,13 @@ public static class AttendanceEndpoints
         teacher.MapPost("student/arrive", (HttpContext http, RecordWrites writes, ServerClock clock) =>
             SetTimeAsync(http, writes, clock, (r, time) =>
             {
-                // The first arrival starts the student's day: waiting items move to in progress.
+                // The first arrival starts the student's day: every item moves to in progress.
                 if (r.Arrive.Length == 0 && time.Length > 0)
-                    foreach (var item in r.Items.Where(i => i.Status == TodoStatus.Idle))
+                    foreach (var item in r.Items)
+                    {
                         item.Status = TodoStatus.Doing;
+                        item.Time = "";
+                    }
                 r.Arrive = time;
             }));
         teacher.MapPost("student/leave", (HttpContext http, RecordWrites writes, ServerClock clock) =>
@@ -29,7 +32,7 @@ public static class AttendanceEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (fields.Bool("takeOff") is not bool takeOff)
-                return Answers.BadRequest("請假狀態不正確。");
+                return Answers.Refuse(BoardCodes.Malformed, "請假狀態不正確。");
             return await writes.RunAsync(fields, record =>
             {
                 record.TakeOff = takeOff;
@@ -65,7 +68,7 @@ public static class AttendanceEndpoints
         var fields = await RequestFields.ReadAsync(http.Request);
         var (valid, given) = fields.Time("time");
         if (!valid)
-            return Answers.BadRequest("時間格式不正確，請使用 HH:mm。");
+            return Answers.Refuse(BoardCodes.Malformed, "時間格式不正確，請使用 HH:mm。");
         return await writes.RunAsync(fields, record =>
         {
             var time = given ?? clock.TimeOfDay;

@@ -26,7 +26,7 @@ public static class BoardEndpoints
         var (year, month, day) = (fields.Int("year"), fields.Int("month"), fields.Int("day"));
         if (year is not (>= 1 and <= 9999) || month is not (>= 1 and <= 12) || day is not >= 1
             || day > DateTime.DaysInMonth(year.Value, month.Value))
-            return Answers.BadRequest("日期格式不正確。");
+            return Answers.Refuse(BoardCodes.Malformed, "日期格式不正確。");
         return Answers.Ok(await query.DayAsync(new DateOnly(year.Value, month.Value, day.Value), parentId));
     }
 }

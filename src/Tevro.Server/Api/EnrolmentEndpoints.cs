@@ -52,13 +52,13 @@ public static class EnrolmentEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (fields.Int("studentId") is not int studentId || fields.Int("courseId") is not int courseId)
-                return Answers.BadRequest("缺少學生或課程。");
+                return Answers.Refuse(BoardCodes.Malformed, "缺少學生或課程。");
             if (!await db.Students.AnyAsync(s => s.Id == studentId))
-                return Answers.NotFound("找不到這位學生。");
+                return Answers.Refuse(BoardCodes.UnknownStudent, "找不到這位學生。");
             if (!await db.Courses.AnyAsync(c => c.Id == courseId))
-                return Answers.NotFound("找不到這堂課程。");
+                return Answers.Refuse(BoardCodes.UnknownCourse, "找不到這堂課程。");
             if (await db.Enrolments.AnyAsync(e => e.StudentId == studentId && e.CourseId == courseId))
-                return Answers.Conflict("學生已有這堂課程。");
+                return Answers.Refuse(BoardCodes.EnrolmentExists, "學生已有這堂課程。");
             db.Enrolments.Add(new Enrolment { StudentId = studentId, CourseId = courseId });
             try
             {
@@ -66,7 +66,7 @@ public static class EnrolmentEndpoints
             }
             catch (DbUpdateException)
             {
-                return Answers.Conflict("學生已有這堂課程。");
+                return Answers.Refuse(BoardCodes.EnrolmentExists, "學生已有這堂課程。");
             }
             return Answers.Ok();
         });

@@ -21,9 +21,9 @@ public static class TodoItemEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (fields.Int("todoStatus") is not (>= 0 and <= 2) || fields.Int("todoStatus") is not int status)
-                return Answers.BadRequest("事項狀態不正確。");
+                return Answers.Refuse(BoardCodes.Malformed, "事項狀態不正確。");
             if (fields.Int("todoOrder") is not int order)
-                return Answers.BadRequest("缺少事項順序。");
+                return Answers.Refuse(BoardCodes.Malformed, "缺少事項順序。");
             return await writes.RunAsync(fields, record => OnItem(record, order, item =>
             {
                 item.Status = (TodoStatus)status;
@@ -36,9 +36,9 @@ public static class TodoItemEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (await FindDefinitionAsync(fields, db) is not TodoDefinition definition)
-                return Answers.NotFound("找不到這個事項。");
+                return Answers.Refuse(BoardCodes.UnknownItem, "找不到這個事項。");
             if (fields.Int("todoOrder") is not int order)
-                return Answers.BadRequest("缺少事項順序。");
+                return Answers.Refuse(BoardCodes.Malformed, "缺少事項順序。");
             return await writes.RunAsync(fields, record => OnItem(record, order, item =>
             {
                 item.TodoId = definition.Id;
@@ -50,7 +50,7 @@ public static class TodoItemEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (await FindDefinitionAsync(fields, db) is not TodoDefinition definition)
-                return Answers.NotFound("找不到這個事項。");
+                return Answers.Refuse(BoardCodes.UnknownItem, "找不到這個事項。");
             return await writes.RunAsync(fields, record =>
             {
                 // Counted inside the record's write unit, so simultaneous adds cannot pass the bound together.
@@ -71,12 +71,12 @@ public static class TodoItemEndpoints
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             if (fields.Int("todoOrder") is not int order)
-                return Answers.BadRequest("缺少事項順序。");
+                return Answers.Refuse(BoardCodes.Malformed, "缺少事項順序。");
             return await writes.RunAsync(fields, async record =>
             {
                 var item = record.Items.FirstOrDefault(i => i.Order == order);
                 if (item is null)
-                    return Answers.NotFound("找不到這個待完成事項。");
+                    return Answers.Refuse(BoardCodes.UnknownItem, "找不到這個待完成事項。");
                 db.BoardItems.Remove(item);
                 record.Items.Remove(item);
                 await db.SaveChangesAsync();
@@ -95,7 +95,7 @@ public static class TodoItemEndpoints
     private static IResult OnItem(BoardRecord record, int order, Func<BoardItem, IResult> change) =>
         record.Items.FirstOrDefault(i => i.Order == order) is BoardItem item
             ? change(item)
-            : Answers.NotFound("找不到這個待完成事項。");
+            : Answers.Refuse(BoardCodes.UnknownItem, "找不到這個待完成事項。");
 
     private static async Task<TodoDefinition?> FindDefinitionAsync(RequestFields fields, TevroDb db) =>
         fields.Int("todoId") is int id ? await db.TodoDefinitions.AsNoTracking().FirstOrDefaultAsync(t => t.Id == id) : null;

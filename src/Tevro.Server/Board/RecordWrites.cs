@@ -23,7 +23,7 @@ public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gat
     public async Task<IResult> RunAsync(RequestFields fields, Func<BoardRecord, Task<IResult>> action)
     {
         if (fields.Int("studentId") is not int studentId || fields.Int("courseId") is not int courseId)
-            return Answers.BadRequest("缺少學生或課程。");
+            return Answers.Refuse(BoardCodes.Malformed, "缺少學生或課程。");
         for (var attempt = 1; ; attempt++)
         {
             await gate.EnterAsync();
@@ -45,9 +45,9 @@ public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gat
 
     private async Task<IResult> RunOnceAsync(int studentId, int courseId, Func<BoardRecord, Task<IResult>> action)
     {
-        var (id, refusal) = await records.EnsureAsync(studentId, courseId);
+        var (id, code, refusal) = await records.EnsureAsync(studentId, courseId);
         if (id is null)
-            return Answers.NotFound(refusal!);
+            return Answers.Refuse(code, refusal!);
         await using var transaction = await db.Database.BeginTransactionAsync();
         if (db.Database.IsNpgsql())
             await db.Database.ExecuteSqlAsync($"""SELECT 1 FROM "BoardRecords" WHERE "Id" = {id} FOR UPDATE""");

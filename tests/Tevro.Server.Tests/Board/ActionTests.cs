@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.EntityFrameworkCore;
+using Tevro.Server.Board;
 using Tevro.Server.Data.Entities;
 using Tevro.Server.Tests.Support;
 
@@ -20,11 +21,13 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         var (student, course) = await TodayEnrolmentAsync(1, 2, 3);
         using var teacher = await TeacherAsync();
+        // An item finished before the student was marked in starts over with the others.
+        await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 3), ("todoStatus", 2)));
         var now = Server.Clock.TimeOfDay;
         var arrive = await teacher.PostAsync("u/t/student/arrive", Key(student, course));
         Assert.True(arrive.Success, arrive.ToString());
         AssertNow(now, arrive.Text("time"));
-        Assert.All((await TodayRecordAsync(student, course))!.Items, i => Assert.Equal(TodoStatus.Doing, i.Status));
+        Assert.All((await TodayRecordAsync(student, course))!.Items, i => Assert.Equal((TodoStatus.Doing, ""), (i.Status, i.Time)));
 
         await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 1), ("todoStatus", 2)));
         var edit = await teacher.PostAsync("u/t/student/arrive", Key(student, course, ("time", "14:30")));
@@ -67,8 +70,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         var (student, course) = await TodayEnrolmentAsync(1);
         using var teacher = await TeacherAsync();
         var answer = await teacher.PostAsync(path, Key(student, course, (field, value), ("todoOrder", 1)));
-        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
-        Assert.False(answer.Success);
+        Refusals.AssertRefused(answer, BoardCodes.Malformed);
         var record = await TodayRecordAsync(student, course);
         Assert.True(record is null || (record.Arrive == "" && record.Leave == "" && !record.TakeOff));
     }
@@ -170,18 +172,17 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         var (student, course) = await TodayEnrolmentAsync(1);
         using var teacher = await TeacherAsync();
         var answer = await teacher.PostAsync(path, Key(student, course, ("todoOrder", order), ("todoStatus", 1), ("todoId", 1)));
-        Assert.Equal(HttpStatusCode.NotFound, answer.Status);
+        Refusals.AssertRefused(answer, BoardCodes.UnknownItem);
     }
 
     [SkippableTheory]
-    [InlineData(999999, 1)]   // no such student
-    [InlineData(1, 999999)]   // no such course
-    public async Task UnknownStudentOrCourseIsRefused(int student, int course)
+    [InlineData(999999, 1, BoardCodes.UnknownStudent)]
+    [InlineData(1, 999999, BoardCodes.UnknownCourse)]
+    public async Task UnknownStudentOrCourseIsRefused(int student, int course, int code)
     {
         using var teacher = await TeacherAsync();
-        var answer = await teacher.PostAsync("u/t/student/arrive", Key(student, course));
-        Assert.Equal(HttpStatusCode.NotFound, answer.Status);
-        Assert.False(answer.Success);
+        Refusals.AssertRefused(await teacher.PostAsync("u/t/student/arrive", Key(student, course)), code);
+        Refusals.AssertRefused(await teacher.PostAsync("u/t/student/course/add", Key(student, course)), code);
     }
 
     [SkippableFact]
@@ -200,8 +201,8 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
             return other.Id;
         });
         using var teacher = await TeacherAsync();
-        Assert.Equal(HttpStatusCode.NotFound, (await teacher.PostAsync("u/t/student/arrive", Key(student, otherCourse))).Status);
-        Assert.Equal(HttpStatusCode.NotFound, (await teacher.PostAsync("u/t/student/arrive", Key(student, notToday))).Status);
+        Refusals.AssertRefused(await teacher.PostAsync("u/t/student/arrive", Key(student, otherCourse)), BoardCodes.NotEnrolled);
+        Refusals.AssertRefused(await teacher.PostAsync("u/t/student/arrive", Key(student, notToday)), BoardCodes.NotToday);
     }
 
     [SkippableFact]
@@ -211,8 +212,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         var (_, course) = await TodayEnrolmentAsync(2, 3);
         using var teacher = await TeacherAsync();
         Assert.True((await teacher.PostAsync("u/t/student/course/add", Key(student, course))).Success);
-        Assert.Equal(HttpStatusCode.Conflict, (await teacher.PostAsync("u/t/student/course/add", Key(student, course))).Status);
-        Assert.Equal(HttpStatusCode.NotFound, (await teacher.PostAsync("u/t/student/course/add", Key(999999, course))).Status);
+        Refusals.AssertRefused(await teacher.PostAsync("u/t/student/course/add", Key(student, course)), BoardCodes.EnrolmentExists);
 
         var today = Server.Clock.Today;
         var board = await teacher.GetAsync("u/t/students/todos", ("year", today.Year), ("month", today.Month), ("day", today.Day));

@@ -64,8 +64,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     {
         using var teacher = await TeacherAsync();
         var answer = await teacher.GetAsync("u/t/students/todos", ("year", year), ("month", month), ("day", day));
-        Assert.Equal(HttpStatusCode.BadRequest, answer.Status);
-        Assert.False(answer.Success);
+        Refusals.AssertRefused(answer, BoardCodes.Malformed);
     }
 
     [SkippableFact]

@@ -1,4 +1,5 @@
 using System.Net;
+using Tevro.Server.Board;
 using Tevro.Server.Data.Entities;
 using Tevro.Server.Tests.Support;
 
@@ -48,8 +49,8 @@ public abstract class ConcurrentWriteTests<TServer>(TServer fixture) : ServerTes
 
         // Only a delete may find nothing at place 5, and an add a full card; everything else lands.
         Assert.All(all, a => Assert.True(a.Answer.Success
-            || (a.Step == "delete" && a.Answer.Status == HttpStatusCode.NotFound)
-            || (a.Step == "add" && a.Answer.Code == Tevro.Server.Board.BoardCodes.CardFull), $"{a.Step}: {a.Answer}"));
+            || (a.Step == "delete" && a.Answer.Code == BoardCodes.UnknownItem)
+            || (a.Step == "add" && a.Answer.Code == BoardCodes.CardFull), $"{a.Step}: {a.Answer}"));
         var added = all.Count(a => a.Step == "add" && a.Answer.Success);
         var deleted = all.Count(a => a.Step == "delete" && a.Answer.Success);
 

@@ -49,16 +49,15 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
     }
 
     [SkippableFact]
-    public async Task AnEnrolmentThatExistsIsNoAnswerToTheClient()
+    public async Task AnEnrolmentThatExistsIsRefusedWithACodeTheClientCanShow()
     {
         var (student, course) = await TodayEnrolmentAsync(1);
         using var teacher = await TeacherAsync();
 
         var again = await teacher.PostAsync("u/t/student/course/add", ("studentId", student), ("courseId", course));
 
-        // Any status of 400 or more is "no answer" to the client, which logs and leaves the board.
-        Assert.True((int)again.Status >= 400, again.ToString());
-        Assert.False(again.Success);
+        // Status 200, so that the client reads the refusal instead of taking it as no answer.
+        Refusals.AssertRefused(again, BoardCodes.EnrolmentExists);
         Assert.Single((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Items("todos"),
             r => r.GetProperty("studentId").GetInt32() == student);
     }

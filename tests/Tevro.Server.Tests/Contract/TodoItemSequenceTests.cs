@@ -28,7 +28,7 @@ public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTe
     [InlineData("delete 2; add 7; status 3 1", "1I 3I 7D")]
     [InlineData("arrive", "1D 2D 3D")]                                         // the first arrival starts every item
     [InlineData("arrive; status 1 2; arrive 14:30", "1C+ 2D 3D")]              // an edited arrival leaves them
-    [InlineData("status 1 1; status 1 2; arrive", "1C+ 2D 3D")]                // a completion made before arrival is kept
+    [InlineData("status 1 1; status 1 2; arrive", "1D 2D 3D")]                 // as on the card, a completion made before arrival starts over
     public async Task ReloadedItemsMatchTheBoardsRecord(string steps, string expected)
     {
         var (student, course) = await TodayEnrolmentAsync(1, 2, 3);
