@@ -184,13 +184,13 @@ public class Host : IDisposable
             Scene.RunPendingLoad();
             Clock.Advance(deltaSeconds);
             if (requestedWake <= Clock.UnscaledTime + 1e-7) requestedWake = null;
-            if (Input is { } input) Guard(() => input.ProcessInput(this));
+            if (Input is { } input) Guard(static (host, input) => input.ProcessInput(host), input);
             Scene.RunStarts();
             Scene.RunUpdate();
             Tweens.Update(Clock.ExactDelta, Clock.ExactUnscaledDelta);
             LastFrameWork = Scheduler.RunResumed() + Context.Pump();
             Scene.RunLateUpdate();
-            if (Layout is { } layout) Guard(() => layout.Layout(this));
+            if (Layout is { } layout) Guard(static (host, layout) => layout.Layout(host), layout);
             InEndOfFrame = true;
             Scheduler.RunEndOfFrame();
             InEndOfFrame = false;
@@ -201,7 +201,7 @@ public class Host : IDisposable
                 DisplayList.Clear();
                 DisplayList.Width = ScreenWidth;
                 DisplayList.Height = ScreenHeight;
-                Guard(() => drawing.Draw(this, DisplayList));
+                Guard(static (host, drawing) => drawing.Draw(host, host.DisplayList), drawing);
             }
         }
         finally
@@ -224,11 +224,12 @@ public class Host : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    static void Guard(Action phase)
+    // The phase and its system come apart so that no closure is made every frame.
+    void Guard<T>(Action<Host, T> phase, T system)
     {
         try
         {
-            phase();
+            phase(this, system);
         }
         catch (Exception error)
         {

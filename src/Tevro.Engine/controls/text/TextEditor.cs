@@ -161,10 +161,20 @@ public sealed class TextEditor
     /// content type asks for it (one masking character per character typed).</summary>
     public string GetDisplayText(char maskChar)
     {
+        if (CompositionString.Length == 0 && !IsMasked) return text;
+        // Asked for every frame: the same text, composition and mask give the string made last time.
+        if (ReferenceEquals(text, shownFrom) && ReferenceEquals(CompositionString, shownComposition) && maskChar == shownMask
+            && IsMasked == shownMasked && caret == shownCaret && displayText != null) return displayText;
         string shown = CompositionString.Length == 0 ? text : text.Insert(caret, CompositionString);
-        if (!IsMasked) return shown;
-        return new string(maskChar, CountCharacters(shown, 0, shown.Length));
+        if (IsMasked) shown = new string(maskChar, CountCharacters(shown, 0, shown.Length));
+        (shownFrom, shownComposition, shownMask, shownMasked, shownCaret, displayText) = (text, CompositionString, maskChar, IsMasked, caret, shown);
+        return shown;
     }
+
+    string? shownFrom, shownComposition, displayText;
+    char shownMask;
+    bool shownMasked;
+    int shownCaret;
 
     /// <summary>Maps a position in <see cref="Text"/> to its position in the display text.</summary>
     public int ToDisplayIndex(int textIndex)
