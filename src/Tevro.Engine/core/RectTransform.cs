@@ -22,6 +22,8 @@ public sealed class RectTransform
     [NonCopied] bool cacheValid;
     [NonCopied] internal bool layoutDirty = true;
     [NonCopied] internal HashSet<RectTransform>? dirtyLayoutRoots;
+    /// <summary>Children of layout containers changed only inside: each is laid out alone first, and its container only when its size changes.</summary>
+    [NonCopied] internal HashSet<RectTransform>? dirtyLayoutCells;
     [NonCopied] internal int layoutPasses;
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
@@ -289,9 +291,15 @@ public sealed class RectTransform
         var top = this;
         while (top.Parent is { } p) top = p;
         if (placement && top.layoutPasses > 0) return;
-        var layoutRoot = this;
-        while (layoutRoot.Parent is { } parent && PlacesChildren(parent.Node)) layoutRoot = parent;
+        RectTransform layoutRoot = this, cell = this;
+        while (layoutRoot.Parent is { } parent && PlacesChildren(parent.Node))
+        {
+            cell = layoutRoot;
+            layoutRoot = parent;
+        }
         if (layoutRoot == top) top.layoutDirty = true;
+        // A change strictly inside one child of the root's containers may leave that child's size as it was.
+        else if (cell != this && cell != layoutRoot) (top.dirtyLayoutCells ??= new HashSet<RectTransform>()).Add(cell);
         else (top.dirtyLayoutRoots ??= new HashSet<RectTransform>()).Add(layoutRoot);
         Node.Host?.MarkDirty();
     }

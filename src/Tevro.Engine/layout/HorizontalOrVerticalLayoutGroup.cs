@@ -123,6 +123,22 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
+    /// <summary>True when the child's sizes along both axes are the ones the last layout of this container used.</summary>
+    internal bool KeepsSizesOf(RectTransform child)
+    {
+        int index = rectChildren.IndexOf(child);
+        if (index < 0) return false;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            var used = childSizes[axis];
+            if (index >= used.Count) return false;
+            GetChildSizes(child, axis, axis == 0 ? childControlWidth : childControlHeight,
+                axis == 0 ? childForceExpandWidth : childForceExpandHeight, out float min, out float preferred, out float flexible);
+            if (used[index] != new ChildSize(min, preferred, flexible)) return false;
+        }
+        return true;
+    }
+
     static float Scale(RectTransform child, int axis) => axis == 0 ? child.LocalScale.X : child.LocalScale.Y;
 
     static float Size(RectTransform child, int axis) => axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;

@@ -40,7 +40,7 @@ public static class LayoutRebuilder
             if (!RebuildMarkedOnce(top)) return any;
             any = true;
         }
-        if (top.layoutDirty || top.dirtyLayoutRoots is { Count: > 0 })
+        if (top.layoutDirty || top.dirtyLayoutRoots is { Count: > 0 } || top.dirtyLayoutCells is { Count: > 0 })
             Debug.Log($"layout of '{top.Node.Name}' still changed after {MaxPasses} passes; the rest waits for the next frame");
         return any;
     }
@@ -48,16 +48,31 @@ public static class LayoutRebuilder
     static bool RebuildMarkedOnce(RectTransform top)
     {
         var marked = top.dirtyLayoutRoots;
+        var cells = top.dirtyLayoutCells;
         if (top.layoutDirty)
         {
             top.layoutDirty = false;
             marked?.Clear();
+            cells?.Clear();
             Rebuild(top);
             return true;
         }
-        if (marked == null || marked.Count == 0) return false;
-        var roots = marked.ToList();
-        marked.Clear();
+        bool anyRoot = marked is { Count: > 0 }, anyCell = cells is { Count: > 0 };
+        if (!anyRoot && !anyCell) return false;
+        var roots = anyRoot ? marked!.ToList() : new List<RectTransform>();
+        marked?.Clear();
+        if (anyCell)
+        {
+            var alone = cells!.ToList();
+            cells!.Clear();
+            var wholes = roots.ToHashSet();
+            foreach (var cell in alone)
+            {
+                if (cell.Node.IsDestroyed || TopOf(cell) != top || Inside(cell, wholes)) continue;
+                // Laid out alone, a child that kept its size leaves its container as it was.
+                if (!RebuiltAlone(cell)) roots.Add(LayoutRootOf(cell));
+            }
+        }
         roots.Sort(static (a, b) => Depth(a).CompareTo(Depth(b)));
         var done = new HashSet<RectTransform>();
         foreach (var root in roots)
@@ -67,6 +82,38 @@ public static class LayoutRebuilder
             done.Add(root);
         }
         return true;
+    }
+
+    static bool RebuiltAlone(RectTransform cell)
+    {
+        if (!cell.Node.ActiveInHierarchy || cell.Parent is not { } parent) return false;
+        HorizontalOrVerticalLayoutGroup? container = null;
+        foreach (var component in parent.Node.Components.Indexed())
+        {
+            if (component is not ILayoutGroup || !component.IsActiveAndEnabled) continue;
+            // Only a row or column remembers its children's sizes; any other container lays out again.
+            if (component is not HorizontalOrVerticalLayoutGroup row || container != null) return false;
+            container = row;
+        }
+        if (container == null) return false;
+        // A child that sizes itself would go unchecked by its container.
+        foreach (var component in cell.Node.Components.Indexed())
+            if (component is ILayoutSelfController && component.IsActiveAndEnabled) return false;
+        Rebuild(cell);
+        return container.KeepsSizesOf(cell);
+    }
+
+    static RectTransform LayoutRootOf(RectTransform rect)
+    {
+        while (rect.Parent is { } parent && IsContainer(parent.Node)) rect = parent;
+        return rect;
+    }
+
+    static bool IsContainer(Node node)
+    {
+        foreach (var component in node.Components.Indexed())
+            if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
+        return false;
     }
 
     static int Depth(RectTransform rect)
