@@ -7,13 +7,17 @@ namespace Tevro.Bench.Layout;
 
 /// <summary>
 /// A scrolling board of cards (each 1 card + header of 2 labels + 6 rows of icon and label, 17 nodes)
-/// at the default 540 x 960 window: a full layout rebuild, the display list of a frame, and a raycast.
+/// at the default 540 x 960 window: a full layout rebuild, the layout after a time set in one card
+/// (the card keeps its size), the display list of a frame, and a raycast.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardLayoutBench
 {
     HeadlessHost host = null!;
     Node list = null!;
+    Node top = null!;
+    Label firstCourse = null!;
+    bool later;
     readonly DisplayList displayList = new();
 
     [Params(50, 300)]
@@ -38,6 +42,8 @@ public class BoardLayoutBench
         column.ChildForceExpandHeight = false;
         list.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
         for (int i = 0; i < Cards; i++) BuildCard(list, i);
+        top = ui.Root;
+        firstCourse = list.Find("Card0/Header/Course")!.GetComponent<Label>()!;
         host.Step();
     }
 
@@ -81,6 +87,14 @@ public class BoardLayoutBench
 
     [Benchmark]
     public void FullLayoutRebuild() => LayoutRebuilder.ForceRebuildLayoutImmediate(list.Rect);
+
+    [Benchmark]
+    public bool TimeSetInOneCard()
+    {
+        later = !later;
+        firstCourse.Text = later ? "英文閱讀 16:05" : "英文閱讀 16:00";
+        return LayoutRebuilder.RebuildIfMarked(top.Rect);
+    }
 
     [Benchmark]
     public int DisplayListOfAFrame()
