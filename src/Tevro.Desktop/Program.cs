@@ -3,6 +3,11 @@ using System.Runtime.InteropServices;
 
 namespace Tevro.Desktop;
 
+/// <summary>
+/// The desktop executable: reads the command line, readies the client on a thread of its own while the
+/// window opens, then runs the frame loop until the window closes or a terminate signal arrives.
+/// Exits with 2 for a bad command line and 1 when no window can be opened.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -27,7 +32,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 
         // The client readies its first screen while the window opens.
-        var prepared = ClientStart.Prepare(options, args, sinceStart);
+        var prepared = ClientStart.Prepare(options, sinceStart);
         DesktopWindow window;
         try
         {

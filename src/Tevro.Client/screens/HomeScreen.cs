@@ -36,13 +36,11 @@ static class HomeScreen
         text.Color = Theme.SecondaryText;
         text.Bold = true;
         var form = shape.Add<LogoutForm>().Get<LogoutForm>();
-        form.onLogout.AddPersistentListener(OpenSignIn);
+        form.onLogout.AddPersistentListener(() => form.Node.Scene?.Load(SignInScreen.Build, SignInScreen.NAME));
         button.onClick.AddPersistentListener(form.Logout);
         return form;
     }
 
     /// <summary>The news list over the home screen.</summary>
     internal static void OpenNews() => Tevro.UI.Extensions.News.Show();
-
-    static void OpenSignIn() => Host.Current?.Scene.Load(SignInScreen.Build, SignInScreen.NAME);
 }

@@ -51,8 +51,8 @@ public static class SignInScreen
         form.accountInputField = account;
         form.passwordInputField = password;
         form.errorMessageText = message;
-        form.onLoginTeacher.AddPersistentListener(OpenTeacherHome);
-        form.onLoginUser.AddPersistentListener(OpenParentHome);
+        form.onLoginTeacher.AddPersistentListener(() => scene.Load(TeacherHomeScreen.Build, TeacherHomeScreen.NAME));
+        form.onLoginUser.AddPersistentListener(() => scene.Load(ParentHomeScreen.Build, ParentHomeScreen.NAME));
         button.onClick.AddPersistentListener(form.Login);
         account.onSubmit.AddPersistentListener(_ => form.SubmitAccount());
         password.onSubmit.AddPersistentListener(_ => form.Login());
@@ -62,10 +62,6 @@ public static class SignInScreen
         root.Child("DefaultUI").Add<DefaultUI>(defaultUI => DialogTemplates.Register(defaultUI, scene));
         screen.SetActive(true);
     }
-
-    static void OpenTeacherHome() => Host.Current?.Scene.Load(TeacherHomeScreen.Build, TeacherHomeScreen.NAME);
-
-    static void OpenParentHome() => Host.Current?.Scene.Load(ParentHomeScreen.Build, ParentHomeScreen.NAME);
 
     static void FieldCaption(UiNode card, string name, string text) =>
         card.Child(name).Height(64).Text(text, Theme.Caption + 4, Theme.SecondaryText, TextAnchor.UpperLeft);

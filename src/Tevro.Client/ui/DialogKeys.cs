@@ -19,7 +19,7 @@ public class DialogKeys : Component
 
     protected override void OnEnable()
     {
-        if (Host.Current?.Input is not EventSystem current) return;
+        if (Host?.Input is not EventSystem current) return;
         events = current;
         events.UnhandledKey += OnKey;
         if (!IsTopmost()) return;

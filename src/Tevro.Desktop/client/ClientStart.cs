@@ -1,14 +1,12 @@
 using System.Diagnostics;
-using Net;
 using Tevro.Engine;
 using Tevro.Skia;
-using Tevro.UI;
 
 namespace Tevro.Desktop;
 
 /// <summary>
-/// Readies an engine host for the client in the window and lets the client load its first screen;
-/// the stand-in stack screen shows when the client offers none.
+/// Opens the client in the window: an engine host that measures and draws text with Skia, the desktop's
+/// services handed to the client in one start-up call, and the window's input queued into the host.
 /// </summary>
 public static class ClientStart
 {
@@ -17,14 +15,14 @@ public static class ClientStart
     /// its first frame at the window's requested size, so that the window's own first frame finds it
     /// all warm. The caller makes the host current on the interface thread before running frames.
     /// </summary>
-    public static Task<HostFrameSource> Prepare(DesktopOptions options, IReadOnlyList<string> args, Stopwatch sinceStart)
+    public static Task<HostFrameSource> Prepare(DesktopOptions options, Stopwatch sinceStart)
     {
         var ready = new TaskCompletionSource<HostFrameSource>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
             try
             {
-                var source = Create(options, args);
+                var source = Create(options);
                 source.Frame(options.Width, options.Height, sinceStart.Elapsed.TotalSeconds);
                 ready.SetResult(source);
             }
@@ -37,21 +35,23 @@ public static class ClientStart
         return ready.Task;
     }
 
-    public static HostFrameSource Create(DesktopOptions options, IReadOnlyList<string> args)
+    public static HostFrameSource Create(DesktopOptions options)
     {
-        if (options.Server != null) ServerAddress.Use(options.Server.GetLeftPart(UriPartial.Authority));
-        Http.ImageDecoder = SkiaImageDecoder.Shared;
-        Http.AudioDecoder = ManagedAudioDecoder.Shared;
-
         var host = new Host();
         var canvas = host.UseUi(SkiaTextLayer.Shared);
         canvas.Background = Color.Black;
-        var events = host.Events();
-        events.Clipboard = new RaylibClipboard();
-        StatusBar.AndroidUtility.Bridge = new DesktopAndroidBridge(host);
-
-        if (!ClientApp.Start(host, args)) host.Scene.Load(StackScreen.Build, StackScreen.Name);
-        var bridge = new EngineInputBridge(events);
+        ClientApp.Start(host, Services(host, options));
+        var bridge = new EngineInputBridge(host.Events());
         return new HostFrameSource(host) { InputHandler = bridge.Deliver };
     }
+
+    /// <summary>What the desktop supplies: the --server address, Skia's picture decoder, our sound decoder, the window's clipboard and the status-bar strip.</summary>
+    public static ClientServices Services(Host host, DesktopOptions options) => new()
+    {
+        ServerUrl = options.Server?.GetLeftPart(UriPartial.Authority),
+        ImageDecoder = SkiaImageDecoder.Shared,
+        AudioDecoder = ManagedAudioDecoder.Shared,
+        Clipboard = new RaylibClipboard(),
+        AndroidBridge = new DesktopAndroidBridge(host),
+    };
 }

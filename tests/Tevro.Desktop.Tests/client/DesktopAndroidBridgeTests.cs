@@ -4,6 +4,7 @@ using Tevro.UI;
 namespace Tevro.Desktop.Tests;
 
 /// <summary>The desktop's stand-in for the Android status bar calls.</summary>
+[Collection(ClientStartTests.CLIENT_STATICS)]
 public class DesktopAndroidBridgeTests : IDisposable
 {
     public void Dispose() => StatusBar.AndroidUtility.Bridge = null;

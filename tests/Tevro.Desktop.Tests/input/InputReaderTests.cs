@@ -59,12 +59,7 @@ public class InputReaderTests
     [Fact]
     public void AQuickClickFromOnePollClicksTheButtonUnderThePointer()
     {
-        using var host = new HeadlessHost(540, 960);
-        host.UseUi();
-        host.MakeCurrent();
-        var screen = new Node("Screen");
-        screen.Rect.AnchorMin = Vector2.Zero;
-        screen.Rect.AnchorMax = Vector2.One;
+        using var host = ScreenHost(out var screen);
         var button = DefaultControls.CreateButton(screen, "OK");
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
@@ -77,5 +72,37 @@ public class InputReaderTests
         host.Step();
 
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheWheelOverAScrollViewScrollsItsContent()
+    {
+        using var host = ScreenHost(out var screen);
+        var scroll = DefaultControls.CreateScrollView(screen, horizontal: false, vertical: true, "List");
+        scroll.Rect.AnchorMin = Vector2.Zero;
+        scroll.Rect.AnchorMax = Vector2.One;
+        var content = scroll.content!;
+        content.SizeDelta = new Vector2(0, 6000);
+        host.RunFrames(2);
+        float before = content.AnchoredPosition.Y;
+
+        var over = host.WindowPointOf(scroll.Node);
+        var batch = new InputBatch { Pointer = over, Wheel = new Vector2(0, -3) };
+        new EngineInputBridge(host.Events()).Deliver(batch);
+        host.RunFrames(30);
+
+        Assert.True(content.AnchoredPosition.Y > before + 100, $"content at {content.AnchoredPosition.Y}, was {before}");
+    }
+
+    /// <summary>A headless window with one full-size screen node to build on.</summary>
+    static HeadlessHost ScreenHost(out Node screen)
+    {
+        var host = new HeadlessHost(540, 960);
+        host.UseUi();
+        host.MakeCurrent();
+        screen = new Node("Screen");
+        screen.Rect.AnchorMin = Vector2.Zero;
+        screen.Rect.AnchorMax = Vector2.One;
+        return host;
     }
 }

@@ -12,9 +12,10 @@ public partial class GlobalData : Component
     public List<GameDataParameter> gameDataParameters = new();
 
     /// <summary>Refreshes every store component of the loaded screens, inactive ones included.</summary>
-    public static void UpdataScene()
+    public static void UpdataScene() => UpdateAll(Host.Current);
+
+    static void UpdateAll(Host? host)
     {
-        var host = Host.Current;
         if (host == null) return;
         foreach (var component in host.Scene.FindAll<GlobalData>(includeInactive: true)) component.UpdateData();
     }
@@ -35,7 +36,7 @@ public partial class GlobalData : Component
     {
         if (updateType.HasFlag(UpdateType.FirstFrame)) UpdateData();
         UpdateBaseData();
-        UpdataScene();
+        UpdateAll(Host);
     }
 
     protected override void OnEnable()
