@@ -74,16 +74,32 @@ public class KeepAliveTests : SignInTestBase
         Assert.Null(AutoRelogin.Token);
     }
 
-    [Fact]
-    public async Task AFailedReloginKeepsTheCredentialsButNotTheToken()
+    /// <summary>The step that fails, its answer, whether the new token stays stored and whether the session counts as taken over.</summary>
+    public static TheoryData<string, string, bool, bool> ReloginFailures => new()
+    {
+        { SignInScript.KEY, """{"success":false}""", false, false },
+        { SignInScript.KEY, """{"success":true,"id":"key-7","key":"not a key"}""", false, false },
+        { SignInScript.LOGIN, """{"success":false,"code":650}""", false, false },
+        { SignInScript.LOGIN, """{"success":false,"code":652,"loginToken":"other","isLoggedIn":true}""", false, true },
+        { SignInScript.LOGIN, """{"success":true}""", false, false },
+        { SignInScript.PROFILE, """{"success":false}""", true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReloginFailures))]
+    public async Task AFailedReloginFailsTheRequestAndKeepsTheCredentials(string failingPath, string answer, bool newTokenKept, bool takenOver)
     {
         StoreSession();
-        Server.On(SignInScript.LOGIN, ScriptedResponse.Json("""{"success":false,"code":650}"""));
+        Server.On(failingPath, ScriptedResponse.Json(answer));
         using var at = AtServer();
 
         Assert.Null(await Http.GetJson("u/data"));
-        Assert.Null(EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
+        Assert.Equal(failingPath, Server.Requests[^1].Path);
+        Assert.Equal(newTokenKept ? SignInScript.TOKEN : null, EncryptedPrefs.GetString(Settings.TOKEN_ENCRYPT_KEY));
         Assert.Equal(SignInScript.ACCOUNT, EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY));
+        Assert.Equal(SignInScript.PasswordHash, EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY));
+        Assert.Equal("kept-login-token", EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY));
+        Assert.Equal(takenOver, AutoRelogin.isTakenOver);
         Assert.False(AutoRelogin.isRelogin);
     }
 
