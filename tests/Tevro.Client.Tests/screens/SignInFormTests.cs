@@ -162,6 +162,19 @@ public class SignInFormTests : SignInTestBase
     }
 
     [Fact]
+    public void AHandOverLoadsTheHomeIntoTheFormsOwnWindowWhicheverWindowOpenedLast()
+    {
+        using var first = SignInScreenDriver.OpenForm(AtServer());
+        using var second = new SignInScreenDriver();
+
+        first.Form.onLoginUser.Invoke();
+        first.Host.Step();
+
+        Assert.Equal(ParentHomeScreen.NAME, first.ScreenName);
+        Assert.Equal(SignInScreen.NAME, second.ScreenName);
+    }
+
+    [Fact]
     public void ASessionOnAnotherDeviceIsTakenOverAfterConfirmingWithTheTicket()
     {
         Server.Enqueue(SignInScript.LOGIN, ScriptedResponse.Json(TAKEOVER));
