@@ -44,6 +44,7 @@ public static class ServerApp
         {
             CheckSettings(app.Services);
             await app.PrepareDatabaseAsync(options.Seed);
+            await app.Services.GetRequiredService<PruneService>().PruneAsync();
             await app.StartAsync();
         }
         catch

@@ -41,12 +41,22 @@ public static class AttendanceEndpoints
         });
 
         teacher.MapPost("student/pick-up/messaging", async (HttpContext http, RecordWrites writes, TevroDb db,
-            ServerClock clock, ILogger<TodayRecords> log) =>
+            ServerClock clock, SessionSettings settings, ILogger<TodayRecords> log) =>
         {
             var fields = await RequestFields.ReadAsync(http.Request);
             return await writes.RunAsync(fields, async record =>
             {
                 var student = await db.Students.AsNoTracking().FirstAsync(s => s.Id == record.StudentId);
+                // The parents were just told: a repeat (another tap, another teacher, the child's other
+                // course) is answered as sent without messaging them again. One reminder per child at a time
+                // decides, across every card of the child and every server process.
+                await SerialTransaction.LockAsync(db, $"reminder:{student.ParentId}:{student.Id}");
+                var since = clock.NowMs - settings.ReminderIntervalMs;
+                if (await db.Notifications.AnyAsync(n => n.ParentId == student.ParentId && n.StudentId == student.Id && n.CreatedAt > since))
+                {
+                    log.LogInformation("Pick-up reminder for parent {ParentId} of student {StudentId} already sent", student.ParentId, student.Id);
+                    return Answers.Ok();
+                }
                 db.Notifications.Add(new Notification
                 {
                     ParentId = student.ParentId,

@@ -16,13 +16,21 @@ public static class SerialTransaction
     public static async Task<IDbContextTransaction> BeginAsync(TevroDb db, params string[] keys)
     {
         var transaction = await db.Database.BeginTransactionAsync();
-        if (db.Database.IsNpgsql())
-        {
-            // One order for every caller, so two transactions never wait for each other in a circle.
-            foreach (var id in keys.Select(LockId).Distinct().Order())
-                await db.Database.ExecuteSqlAsync($"SELECT pg_advisory_xact_lock({id})");
-        }
+        await LockAsync(db, keys);
         return transaction;
+    }
+
+    /// <summary>
+    /// Takes the keys' locks inside a transaction already begun, for the rest of it. On SQLite the
+    /// transaction's write lock already keeps everyone else out.
+    /// </summary>
+    public static async Task LockAsync(TevroDb db, params string[] keys)
+    {
+        if (!db.Database.IsNpgsql())
+            return;
+        // One order for every caller, so two transactions never wait for each other in a circle.
+        foreach (var id in keys.Select(LockId).Distinct().Order())
+            await db.Database.ExecuteSqlAsync($"SELECT pg_advisory_xact_lock({id})");
     }
 
     /// <summary>The same 64-bit lock number for a key in every process.</summary>

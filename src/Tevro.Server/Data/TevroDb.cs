@@ -60,7 +60,7 @@ public abstract class TevroDb(DbContextOptions options) : DbContext(options)
         model.Entity<BoardItem>().HasOne<TodoDefinition>().WithMany().HasForeignKey(i => i.TodoId);
 
         model.Entity<CarouselSlide>().HasOne<NewsItem>().WithMany().HasForeignKey(c => c.LinkNewsId);
-        model.Entity<Notification>().HasIndex(n => n.ParentId);
+        model.Entity<Notification>().HasIndex(n => new { n.ParentId, n.StudentId, n.CreatedAt });
 
         model.Entity<DeviceSession>().HasIndex(s => s.TokenHash).IsUnique();
         model.Entity<DeviceSession>().HasIndex(s => s.UserId);
@@ -69,6 +69,9 @@ public abstract class TevroDb(DbContextOptions options) : DbContext(options)
         model.Entity<OneTimeKey>().HasIndex(k => new { k.Address, k.ExpiresAt });
         model.Entity<TakeoverTicket>().HasIndex(t => t.TicketHash).IsUnique();
         model.Entity<SignInFailure>().HasIndex(f => new { f.Key, f.At });
+        // The sweeps of old failures and expired keys run by time alone.
+        model.Entity<SignInFailure>().HasIndex(f => f.At);
+        model.Entity<OneTimeKey>().HasIndex(k => k.ExpiresAt);
         model.Entity<StoredImage>().HasKey(i => i.Path);
     }
 }

@@ -42,6 +42,9 @@ public static class ServerServices
         builder.Services.AddScoped<BoardQuery>();
         builder.Services.AddScoped<TodayRecords>();
         builder.Services.AddScoped<RecordWrites>();
+        builder.Services.AddScoped<ExpiredRows>();
+        builder.Services.AddSingleton<PruneService>();
+        builder.Services.AddHostedService(s => s.GetRequiredService<PruneService>());
 
         builder.Services.AddExceptionHandler<MalformedRequestHandler>();
         builder.Services.ConfigureHttpJsonOptions(o =>

@@ -19,6 +19,12 @@ public sealed class SessionSettings
     public int PasswordIterations { get; set; } = PasswordHasher.DefaultIterations;
     /// <summary>To-do items one card (a student's course on one day) may hold: more than a school day can fill.</summary>
     public int MaxItemsPerCard { get; set; } = 30;
+    /// <summary>A pick-up reminder about a child its parents were sent less than this long ago is not stored again (0: always stored).</summary>
+    public int ReminderIntervalMinutes { get; set; } = 2;
+    /// <summary>How often expired keys, sessions, takeover tickets and old sign-in failures are deleted.</summary>
+    public int PruneIntervalMinutes { get; set; } = 10;
 
     public long IdleMs => SessionIdleMinutes * 60_000L;
+    public long FailureWindowMs => FailureWindowMinutes * 60_000L;
+    public long ReminderIntervalMs => ReminderIntervalMinutes * 60_000L;
 }

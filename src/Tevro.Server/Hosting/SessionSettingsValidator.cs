@@ -32,6 +32,8 @@ public sealed class SessionSettingsValidator : IValidateOptions<SessionSettings>
         Range(nameof(s.MaxOpenKeysPerAddress), s.MaxOpenKeysPerAddress, 1, int.MaxValue);
         Range(nameof(s.PasswordIterations), s.PasswordIterations, MinIterations, int.MaxValue);
         Range(nameof(s.MaxItemsPerCard), s.MaxItemsPerCard, 1, MaxItemsPerCard);
+        Range(nameof(s.ReminderIntervalMinutes), s.ReminderIntervalMinutes, 0, MaxMinutes);
+        Range(nameof(s.PruneIntervalMinutes), s.PruneIntervalMinutes, 1, MaxMinutes);
         return failures.Count == 0 ? ValidateOptionsResult.Success : ValidateOptionsResult.Fail(failures);
     }
 }

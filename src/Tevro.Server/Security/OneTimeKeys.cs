@@ -55,7 +55,9 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         return removed == 0 || key.ExpiresAt < now ? null : key.PrivateKey;
     }
 
-    private Task PurgeExpiredAsync(long now) => db.OneTimeKeys.Where(k => k.ExpiresAt < now).ExecuteDeleteAsync();
+    /// <summary>Deletes the keys that can no longer be used; answers how many.</summary>
+    public Task<int> PurgeExpiredAsync(long now, CancellationToken cancel = default) =>
+        db.OneTimeKeys.Where(k => k.ExpiresAt < now).ExecuteDeleteAsync(cancel);
 
     /// <summary>The plaintext, or null when the ciphertext does not decrypt with this key.</summary>
     public static string? Decrypt(byte[] privateKey, string cipherBase64)

@@ -44,13 +44,14 @@ public sealed class SignInLimits(TevroDb db, SessionSettings settings)
         return db.SignInFailures.Where(f => f.Key == accountKey).ExecuteDeleteAsync();
     }
 
-    public Task ForgetOldAsync(long now)
+    /// <summary>Deletes the attempts that no longer count; answers how many.</summary>
+    public Task<int> ForgetOldAsync(long now, CancellationToken cancel = default)
     {
         var old = now - WindowMs;
-        return db.SignInFailures.Where(f => f.At < old).ExecuteDeleteAsync();
+        return db.SignInFailures.Where(f => f.At < old).ExecuteDeleteAsync(cancel);
     }
 
-    private long WindowMs => settings.FailureWindowMinutes * 60_000L;
+    private long WindowMs => settings.FailureWindowMs;
 
     private static string AccountKey(string account) => "a:" + account;
 

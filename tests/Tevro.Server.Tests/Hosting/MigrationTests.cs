@@ -63,6 +63,11 @@ public class MigrationTests
             // How servers made the schema before it had migrations.
             await db.Database.EnsureCreatedAsync();
             await new DemoSeed(db, DateOnly.FromDateTime(DateTime.Now), new Security.PasswordHasher(1000)).RunAsync();
+            // The indexes of later migrations were not there yet.
+            await db.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_SignInFailures_At" """);
+            await db.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_OneTimeKeys_ExpiresAt" """);
+            await db.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_Notifications_ParentId_StudentId_CreatedAt" """);
+            await db.Database.ExecuteSqlRawAsync("""CREATE INDEX "IX_Notifications_ParentId" ON "Notifications" ("ParentId")""");
             if (!keysHaveAddress)
             {
                 await db.Database.ExecuteSqlRawAsync("""DROP INDEX "IX_OneTimeKeys_Address_ExpiresAt" """);

@@ -41,6 +41,8 @@ public class OptionsTests
     [InlineData("--Tevro:PasswordIterations=10", "Tevro:PasswordIterations must be from 1000 to")]
     [InlineData("--Tevro:MaxItemsPerCard=0", "Tevro:MaxItemsPerCard must be from 1 to 1000; it is 0.")]
     [InlineData("--Tevro:MaxItemsPerCard=5000", "Tevro:MaxItemsPerCard must be from 1 to 1000; it is 5000.")]
+    [InlineData("--Tevro:ReminderIntervalMinutes=-1", "Tevro:ReminderIntervalMinutes must be from 0 to")]
+    [InlineData("--Tevro:PruneIntervalMinutes=0", "Tevro:PruneIntervalMinutes must be from 1 to")]
     [InlineData("--Tevro:SessionIdleMinutes=an hour", "Tevro:SessionIdleMinutes")]
     [InlineData("--Tevro:SessionIdleMinute=30", "SessionIdleMinute")]
     public async Task ABadSettingStopsTheStartAndNamesTheSetting(string arg, string message)

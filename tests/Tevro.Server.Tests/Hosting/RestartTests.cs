@@ -1,5 +1,6 @@
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
+using Tevro.Server.Data.Entities;
 using Tevro.Server.Seed;
 using Tevro.Server.Tests.Support;
 
@@ -101,6 +102,37 @@ public class RestartTests
             }
             Assert.Equal(10, await StudentsAsync(a));
         }
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AStartingServerDeletesWhatExpiredWhileNoneWasRunning(bool postgres)
+    {
+        await using var db = await EmptyDatabase.CreateAsync(postgres);
+        await using var first = await ServerApp.StartAsync(db.SeededArgs);
+        using var live = new ApiClient(first);
+        Assert.True((await live.SignInAsync("teacher01", DemoAccounts.TeacherPassword)).Success);
+        await WithDbAsync(first, async d =>
+        {
+            d.SignInFailures.Add(new SignInFailure { Key = "a:teacher02", At = 1 });
+            d.OneTimeKeys.Add(new OneTimeKey { Id = "stale", Address = "127.0.0.1", ExpiresAt = 1 });
+            d.Sessions.Add(new DeviceSession { UserId = 3, TokenHash = "stale", CreatedAt = 1, LastUsedAt = 1 });
+            d.TakeoverTickets.Add(new TakeoverTicket { UserId = 3, TicketHash = "stale", ExpiresAt = 1 });
+            return await d.SaveChangesAsync();
+        });
+
+        await using var second = await ServerApp.StartAsync(db.SeededArgs);
+        Assert.Equal((0, 0, 1, 0), await WithDbAsync(second, async d => (
+            await d.SignInFailures.CountAsync(), await d.OneTimeKeys.CountAsync(),
+            await d.Sessions.CountAsync(), await d.TakeoverTickets.CountAsync())));
+        Assert.True((await live.GetAsync("u/profile")).Success);
+    }
+
+    private static async Task<T> WithDbAsync<T>(ServerHandle server, Func<Tevro.Server.Data.TevroDb, Task<T>> work)
+    {
+        using var scope = server.Services.CreateScope();
+        return await work(scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>());
     }
 
     private static async Task<int> StudentsAsync(ServerHandle server)

@@ -416,7 +416,7 @@ namespace Tevro.Server.Data.Migrations.Postgres
 
                     b.HasKey("Id");
 
-                    b.HasIndex("ParentId");
+                    b.HasIndex("ParentId", "StudentId", "CreatedAt");
 
                     b.ToTable("Notifications");
                 });
@@ -439,6 +439,8 @@ namespace Tevro.Server.Data.Migrations.Postgres
 
                     b.HasKey("Id");
 
+                    b.HasIndex("ExpiresAt");
+
                     b.HasIndex("Address", "ExpiresAt");
 
                     b.ToTable("OneTimeKeys");
@@ -460,6 +462,8 @@ namespace Tevro.Server.Data.Migrations.Postgres
                         .HasColumnType("text");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("At");
 
                     b.HasIndex("Key", "At");
 

@@ -387,7 +387,7 @@ namespace Tevro.Server.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("ParentId");
+                    b.HasIndex("ParentId", "StudentId", "CreatedAt");
 
                     b.ToTable("Notifications");
                 });
@@ -410,6 +410,8 @@ namespace Tevro.Server.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
+                    b.HasIndex("ExpiresAt");
+
                     b.HasIndex("Address", "ExpiresAt");
 
                     b.ToTable("OneTimeKeys");
@@ -429,6 +431,8 @@ namespace Tevro.Server.Data.Migrations.Sqlite
                         .HasColumnType("TEXT");
 
                     b.HasKey("Id");
+
+                    b.HasIndex("At");
 
                     b.HasIndex("Key", "At");
 
