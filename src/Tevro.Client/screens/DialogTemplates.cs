@@ -23,6 +23,7 @@ public static class DialogTemplates
         defaultUI.newsUI = Find<NewsUI>(scene, NewsTemplate.NAME) ?? NewsTemplate.Build(scene.Templates);
         defaultUI.newsDetailUI = Find<NewsDetailUI>(scene, NewsDetailTemplate.NAME) ?? NewsDetailTemplate.Build(scene.Templates);
         defaultUI.todoItemPickerUI = Find<TodoItemPickerUI>(scene, TodoItemPickerTemplate.NAME) ?? TodoItemPickerTemplate.Build(scene.Templates);
+        defaultUI.addStudentFormUI = Find<AddStudentFormUI>(scene, AddStudentFormTemplate.NAME) ?? AddStudentFormTemplate.Build(scene.Templates);
     }
 
     static T? Find<T>(Scene scene, string name) where T : Component =>

@@ -22,6 +22,7 @@ public class DefaultUI : Component
     public NewsUI? newsUI;
     public NewsDetailUI? newsDetailUI;
     public TodoItemPickerUI? todoItemPickerUI;
+    public AddStudentFormUI? addStudentFormUI;
 
     /// <summary>
     /// Every template with the facade it goes to, in warm-up order. A new dialog adds its field above and
@@ -39,6 +40,7 @@ public class DefaultUI : Component
         Entry(newsUI, t => News.Template = t),
         Entry(newsDetailUI, t => NewsDetail.Template = t),
         Entry(todoItemPickerUI, t => TodoItemPicker.Template = t),
+        Entry(addStudentFormUI, t => AddStudentForm.Template = t),
     ];
 
     /// <summary>The templates in warm-up order, left out where none is set.</summary>

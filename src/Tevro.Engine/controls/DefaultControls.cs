@@ -82,7 +82,10 @@ public static class DefaultControls
         return scroll;
     }
 
-    public static Dropdown CreateDropdown(Node parent, string name = "Dropdown")
+    public static Dropdown CreateDropdown(Node parent, string name = "Dropdown") => CreateDropdown<Dropdown>(parent, name);
+
+    /// <summary>The same with a dropdown of a derived kind.</summary>
+    public static T CreateDropdown<T>(Node parent, string name = "Dropdown") where T : Dropdown, new()
     {
         var node = AddSized(parent, name, 400, 100);
         AddFieldBackground(node);
@@ -94,7 +97,7 @@ public static class DefaultControls
         var arrow = AddLabel(node, "Arrow", "▾", 40, SecondaryText, TextAnchor.MiddleCenter);
         arrow.Rect.AnchorMin = new Vector2(1, 0);
         arrow.Rect.OffsetMin = new Vector2(-80, 0);
-        var dropdown = node.AddComponent<Dropdown>();
+        var dropdown = node.AddComponent<T>();
         dropdown.captionText = caption;
         return dropdown;
     }

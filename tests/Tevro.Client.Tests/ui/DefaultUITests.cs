@@ -20,7 +20,7 @@ public class DefaultUITests
         host.Scene.Load(screen => BuildFirstScreen(screen, host));
         var defaultUI = host.Scene.FindFirst<DefaultUI>()!;
         Component?[] registered = [Alert.Template, Confirm.Template, Toast.Template, DatePicker.Template, TimePicker.Template,
-            Menu.Template, Sidebar.Template, News.Template, NewsDetail.Template, TodoItemPicker.Template];
+            Menu.Template, Sidebar.Template, News.Template, NewsDetail.Template, TodoItemPicker.Template, AddStudentForm.Template];
         Assert.Equal(defaultUI.Templates, registered);
         Assert.All(registered, Assert.NotNull);
 

@@ -66,6 +66,7 @@ sealed class LoopbackBoard : IDisposable
         Toast.Template = ToastTemplate.Build(templates);
         TimePicker.Template = TimePickerTemplate.Build(templates);
         TodoItemPicker.Template = TodoItemPickerTemplate.Build(templates);
+        AddStudentForm.Template = AddStudentFormTemplate.Build(templates);
         Host.Scene.Load(TeacherHomeScreen.Build, TeacherHomeScreen.NAME);
         Assert.True(Host.RunUntil(() => Manager.todosUI.Count == 3 && !Manager.loadingUI!.ActiveSelf, 10_000), "the board never loaded");
     }

@@ -1,5 +1,3 @@
-using Tevro.Client.Tests.Screens;
-using Tevro.Client.Tests.Session;
 using Tevro.Data;
 using Tevro.UI;
 using static Tevro.Client.Tests.Board.Teacher.ActionBoard;
@@ -10,22 +8,8 @@ namespace Tevro.Client.Tests.Board.Teacher;
 /// Today's card actions against the reference server, each test on a freshly seeded centre: what the card
 /// shows after the answer, and that a reload of the day shows exactly that.
 /// </summary>
-public class TeacherActionTests : SignInTestBase
+public class TeacherActionTests : FreshCentreTests
 {
-    readonly ReferenceCentre centre = new();
-
-    public override async Task InitializeAsync()
-    {
-        await base.InitializeAsync();
-        await centre.InitializeAsync();
-    }
-
-    public override async Task DisposeAsync()
-    {
-        await centre.DisposeAsync();
-        await base.DisposeAsync();
-    }
-
     [Fact]
     public void TheFirstArrivalShowsTheServersTimeAndStartsEveryItem()
     {
