@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Runs every test: installs what the tests need, builds, runs each test project, then the
-# windowed smoke test. Ends with one line "N passed, N failed[, N skipped]".
+# Runs every test: installs what the tests need, checks the house style, builds, runs each test
+# project, then the windowed smoke test. Ends with one line "N passed, N failed[, N skipped]".
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -30,9 +30,25 @@ fi
 for hook in scripts/test-services.d/*.sh; do [ -f "$hook" ] && source "$hook"; done
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+# The house style (.editorconfig): a break counts as one failed check.
+style_failed=0
+style_log=$(mktemp)
+dotnet restore Tevro.slnx -v q -nologo >/dev/null 2>&1
+if ! dotnet format Tevro.slnx --verify-no-changes --no-restore > "$style_log" 2>&1; then
+  if grep -qE ': (error|warning) ' "$style_log"; then
+    grep -E ': (error|warning) ' "$style_log" | sed -E "s#^$root/##; s# \[[^]]*\]\$##" | head -n 20
+  else
+    tail -n 20 "$style_log"   # the check itself could not run
+  fi
+  echo "style: run \`dotnet format Tevro.slnx\` to fix"
+  style_failed=1
+fi
+rm -f "$style_log"
+
 if ! dotnet build Tevro.slnx -c Release -v q -nologo; then
   echo "build failed"
-  echo "0 passed, 1 failed"
+  echo "0 passed, $((1 + style_failed)) failed"
   exit 1
 fi
 
@@ -48,7 +64,7 @@ for proj in tests/*/*.csproj; do
 done
 for pid in "${pids[@]}"; do wait "$pid"; done
 
-passed=0; failed=0; skipped=0
+passed=0; failed=$style_failed; skipped=0
 for proj in tests/*/*.csproj; do
   name=$(basename "$proj" .csproj)
   trx="$results/$name/$name.trx"
