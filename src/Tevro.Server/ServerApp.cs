@@ -20,7 +20,7 @@ public static class ServerApp
     /// </summary>
     public static Task<ServerHandle> StartTemporaryAsync(bool seed = true, params string[] extraArgs)
     {
-        var directory = Path.Combine(Path.GetTempPath(), "tevro-server-" + Guid.NewGuid().ToString("N"));
+        string directory = Path.Combine(Path.GetTempPath(), "tevro-server-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(directory);
         string[] args =
         [
@@ -33,7 +33,7 @@ public static class ServerApp
         return StartAsync(args, directory);
     }
 
-    private static async Task<ServerHandle> StartAsync(string[] args, string? ownedDirectory)
+    static async Task<ServerHandle> StartAsync(string[] args, string? ownedDirectory)
     {
         var options = ServerOptions.Parse(args);
         var builder = WebApplication.CreateBuilder(options.HostArgs);
@@ -58,12 +58,12 @@ public static class ServerApp
             throw;
         }
         app.Services.GetRequiredService<RsaKeyPool>().Start();
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ServerHandle(app, address, ownedDirectory);
     }
 
     /// <summary>Validates the settings now rather than when the host starts, after the database work.</summary>
-    private static void CheckSettings(IServiceProvider services)
+    static void CheckSettings(IServiceProvider services)
     {
         try
         {

@@ -5,9 +5,9 @@ namespace Tevro.Server;
 /// <summary>A running server: its address, its clock, and how to stop it.</summary>
 public sealed class ServerHandle : IAsyncDisposable, IDisposable
 {
-    private readonly WebApplication app;
-    private readonly string? ownedDirectory;
-    private bool stopped;
+    readonly WebApplication app;
+    readonly string? ownedDirectory;
+    bool stopped;
 
     internal ServerHandle(WebApplication app, string baseUrl, string? ownedDirectory)
     {

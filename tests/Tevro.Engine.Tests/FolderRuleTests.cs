@@ -45,16 +45,18 @@ public class FolderRuleTests
             .ToDictionary(f => f, f => Code(File.ReadAllText(f)));
         var home = new Dictionary<string, string>();
         foreach (var (file, code) in files)
+        {
             foreach (Match m in TopLevelType.Matches(code))
                 home.TryAdd(m.Groups[1].Value, FolderOf(file));
+        }
 
         var breaks = new List<string>();
         foreach (var (file, code) in files)
         {
             string folder = FolderOf(file);
-            foreach (var name in TypeReferences(code).Distinct())
+            foreach (string? name in TypeReferences(code).Distinct())
             {
-                if (name == nameof(Host) || !home.TryGetValue(name, out var owner) || owner == folder) continue;
+                if (name == nameof(Host) || !home.TryGetValue(name, out string? owner) || owner == folder) continue;
                 if (!MayUse[folder].Contains(owner)) breaks.Add($"{Path.GetRelativePath(EngineSource(), file)} names {name} of {owner}/");
             }
         }
@@ -67,10 +69,7 @@ public class FolderRuleTests
     [InlineData("public LabelLayoutKey Key;", "LabelLayoutKey")]
     [InlineData("new InputEvent(kind, Button: button)", "InputEvent")]
     [InlineData("// a Label in a comment\nint n = \"Label\".Length;", "")]
-    public void ReferencesAreTypeNamesNotMembersCommentsOrTexts(string code, string expected)
-    {
-        Assert.Equal(expected, string.Join(",", TypeReferences(Code(code)).Distinct()));
-    }
+    public void ReferencesAreTypeNamesNotMembersCommentsOrTexts(string code, string expected) => Assert.Equal(expected, string.Join(",", TypeReferences(Code(code)).Distinct()));
 
     static IEnumerable<string> TypeReferences(string code)
     {

@@ -23,7 +23,7 @@ public static class TeacherBoardRun
     public static async Task RunAsync(string[] args)
     {
         Tevro.Engine.Debug.WriteToConsole = false;
-        var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [20, 100, 300];
+        int[] counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [20, 100, 300];
         Console.WriteLine("cards | load ms | floor ms | frame p50 ms | frame p99 ms | frame max ms");
         foreach (int n in counts) await RunOne(n);
     }

@@ -3,7 +3,7 @@ using System.Text;
 namespace Tevro.Bench.Data;
 
 /// <summary>Builds a board answer in the server's shape with a given number of board records.</summary>
-internal static class BoardAnswerText
+static class BoardAnswerText
 {
     const int COURSES = 20;
     const int DEFINITIONS = 8;

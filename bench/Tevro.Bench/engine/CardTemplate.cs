@@ -4,7 +4,7 @@ using Tevro.Engine;
 namespace Tevro.Bench.Engine;
 
 /// <summary>A card-like template of 60 nodes: labels, buttons with bound clicks, rows with lists of references.</summary>
-internal static class CardTemplate
+static class CardTemplate
 {
     public sealed class BenchLabel : Component
     {

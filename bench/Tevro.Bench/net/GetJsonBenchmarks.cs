@@ -17,7 +17,7 @@ public class GetJsonBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var body = Encoding.UTF8.GetBytes(BoardAnswer.OfSize(200 * 1024));
+        byte[] body = Encoding.UTF8.GetBytes(BoardAnswer.OfSize(200 * 1024));
         server = FixedAnswerServer.StartAsync(body).GetAwaiter().GetResult();
         bare = new HttpClient();
         url = server.BaseUrl + "/tevro/api/u/t/students/todos";

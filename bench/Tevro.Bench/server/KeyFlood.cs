@@ -14,12 +14,12 @@ namespace Tevro.Bench.Server;
 /// </summary>
 public static class KeyFlood
 {
-    private const int Readers = 8;
-    private const int Flooders = 16;
+    const int Readers = 8;
+    const int Flooders = 16;
 
     public static async Task RunAsync(string[] args)
     {
-        var seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
+        int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
         (string Label, bool Flood, string[] Args)[] cases =
         [
             ("reads alone", false, []),
@@ -31,9 +31,9 @@ public static class KeyFlood
         {
             await using var server = await ServerApp.StartTemporaryAsync(true, extra);
             using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
-            var token = await ServerLoad.SignInAsync(http);
+            string token = await ServerLoad.SignInAsync(http);
             var today = server.Clock.Today;
-            var board = $"u/t/students/todos?year={today.Year}&month={today.Month}&day={today.Day}";
+            string board = $"u/t/students/todos?year={today.Year}&month={today.Month}&day={today.Day}";
             await ReadUntilAsync(http, board, token, DateTime.UtcNow.AddSeconds(1)); // warm-up
 
             var end = DateTime.UtcNow.AddSeconds(seconds);
@@ -42,16 +42,16 @@ public static class KeyFlood
             var asked = await Task.WhenAll(keys);
 
             var latencies = reads.SelectMany(r => r.LatenciesMs).Order().ToList();
-            var p99 = latencies.Count == 0 ? 0 : latencies[Math.Max(0, (int)Math.Ceiling(latencies.Count * 0.99) - 1)];
+            double p99 = latencies.Count == 0 ? 0 : latencies[Math.Max(0, (int)Math.Ceiling(latencies.Count * 0.99) - 1)];
             Console.WriteLine($"{label,-30}{latencies.Count / (double)seconds,10:F0}{p99,9:F2}{reads.Sum(r => r.Errors),8}" +
                 $"{asked.Sum(a => a.Handed) / (double)seconds,9:F1}{asked.Sum(a => a.Refused) / (double)seconds,11:F0}");
         }
     }
 
-    private static async Task<(List<double> LatenciesMs, int Errors)> ReadUntilAsync(HttpClient http, string board, string token, DateTime end)
+    static async Task<(List<double> LatenciesMs, int Errors)> ReadUntilAsync(HttpClient http, string board, string token, DateTime end)
     {
         var latencies = new List<double>();
-        var errors = 0;
+        int errors = 0;
         while (DateTime.UtcNow < end)
         {
             var watch = Stopwatch.StartNew();
@@ -67,7 +67,7 @@ public static class KeyFlood
         return (latencies, errors);
     }
 
-    private static async Task<(int Handed, int Refused)> AskForKeysUntilAsync(string apiUrl, DateTime end)
+    static async Task<(int Handed, int Refused)> AskForKeysUntilAsync(string apiUrl, DateTime end)
     {
         using var http = new HttpClient { BaseAddress = new Uri(apiUrl) };
         var (handed, refused) = (0, 0);

@@ -10,7 +10,7 @@ public sealed record LoadFigures(int Clients, double Rate, double P99Ms, long Er
     public static LoadFigures From(int clients, TimeSpan elapsed, List<long> latencyTicks, long errors, TimeSpan cpu)
     {
         latencyTicks.Sort();
-        var p99 = latencyTicks.Count == 0 ? 0
+        long p99 = latencyTicks.Count == 0 ? 0
             : latencyTicks[Math.Min(latencyTicks.Count - 1, (int)Math.Ceiling(latencyTicks.Count * 0.99) - 1)];
         return new LoadFigures(clients, latencyTicks.Count / elapsed.TotalSeconds,
             p99 * 1000.0 / System.Diagnostics.Stopwatch.Frequency, errors,

@@ -22,36 +22,36 @@ public static class RecordWriteLoad
 {
     public static async Task RunAsync(string[] args)
     {
-        var seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
-        var clients = args.Length > 1 ? int.Parse(args[1]) : 16;
+        int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
+        int clients = args.Length > 1 ? int.Parse(args[1]) : 16;
         var duration = TimeSpan.FromSeconds(seconds);
         Console.WriteLine($"{"target",-12}{"clients",8}{"writes/s",10}{"p99 ms",9}{"max ms",9}{"failed",8}{"refused",9}{"items",7}  numbering");
         await using (var sqlite = await ServerApp.StartTemporaryAsync())
             Print("SQLite", clients, await MeasureAsync(sqlite, clients, duration));
-        var admin = Environment.GetEnvironmentVariable("TEVRO_TEST_PG");
+        string? admin = Environment.GetEnvironmentVariable("TEVRO_TEST_PG");
         if (string.IsNullOrWhiteSpace(admin))
             Console.WriteLine("PostgreSQL: skipped (TEVRO_TEST_PG not set)");
         else
             Print("PostgreSQL", clients, await ServerLoad.OnPostgresAsync(admin, pg => MeasureAsync(pg, clients, duration)));
     }
 
-    private sealed record Outcome(double Rate, double P99Ms, double MaxMs, long Failed, long Refused, int Items, bool Numbered);
+    sealed record Outcome(double Rate, double P99Ms, double MaxMs, long Failed, long Refused, int Items, bool Numbered);
 
-    private static void Print(string label, int clients, Outcome o) =>
+    static void Print(string label, int clients, Outcome o) =>
         Console.WriteLine($"{label,-12}{clients,8}{o.Rate,10:F0}{o.P99Ms,9:F2}{o.MaxMs,9:F1}{o.Failed,8}{o.Refused,9}{o.Items,7}  {(o.Numbered ? "1..n" : "GAPS")}");
 
-    private static async Task<Outcome> MeasureAsync(ServerHandle server, int clients, TimeSpan duration)
+    static async Task<Outcome> MeasureAsync(ServerHandle server, int clients, TimeSpan duration)
     {
         var (studentId, courseId) = await TodayEnrolmentAsync(server);
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients };
         using var http = new HttpClient(handler) { BaseAddress = new Uri(server.ApiUrl) };
-        var token = await ServerLoad.SignInAsync(http);
+        string token = await ServerLoad.SignInAsync(http);
         long failed = 0, refused = 0;
         var end = DateTime.UtcNow + duration;
         var workers = Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
         {
             var latencies = new List<long>();
-            for (var step = c; DateTime.UtcNow < end; step++)
+            for (int step = c; DateTime.UtcNow < end; step++)
             {
                 (string, string)[] fields = (step % 3) switch
                 {
@@ -59,8 +59,8 @@ public static class RecordWriteLoad
                     1 => [("todoOrder", "5")],
                     _ => [("todoOrder", (1 + c % 4).ToString()), ("todoStatus", "2")],
                 };
-                var path = (step % 3) switch { 0 => "u/t/student/todo/add", 1 => "u/t/student/todo/delete", _ => "u/t/student/status" };
-                var started = Stopwatch.GetTimestamp();
+                string path = (step % 3) switch { 0 => "u/t/student/todo/add", 1 => "u/t/student/todo/delete", _ => "u/t/student/status" };
+                long started = Stopwatch.GetTimestamp();
                 var status = await PostAsync(http, token, path, [("studentId", studentId.ToString()), ("courseId", courseId.ToString()), .. fields]);
                 latencies.Add(Stopwatch.GetTimestamp() - started);
                 if (status == Written.Refused && step % 3 == 1)
@@ -79,10 +79,10 @@ public static class RecordWriteLoad
             failed, refused, orders.Count, orders.SequenceEqual(Enumerable.Range(1, orders.Count)));
     }
 
-    private enum Written { Failed, Done, Refused }
+    enum Written { Failed, Done, Refused }
 
     /// <summary>Done, or refused as a teacher's refusal (status 200, "success" false), or failed in any other way.</summary>
-    private static async Task<Written> PostAsync(HttpClient http, string token, string path, (string, string)[] fields)
+    static async Task<Written> PostAsync(HttpClient http, string token, string path, (string, string)[] fields)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path)
         {
@@ -92,7 +92,7 @@ public static class RecordWriteLoad
         try
         {
             using var response = await http.SendAsync(request);
-            var body = await response.Content.ReadAsStringAsync();
+            string body = await response.Content.ReadAsStringAsync();
             if (response.StatusCode != HttpStatusCode.OK)
                 return Written.Failed;
             return body.Contains("\"success\":true") ? Written.Done : body.Contains("\"success\":false") ? Written.Refused : Written.Failed;
@@ -104,7 +104,7 @@ public static class RecordWriteLoad
     }
 
     /// <summary>A new student in a new course held today with four to-do items, so that any day will do.</summary>
-    private static Task<(int, int)> TodayEnrolmentAsync(ServerHandle server) => WithDbAsync(server, async db =>
+    static Task<(int, int)> TodayEnrolmentAsync(ServerHandle server) => WithDbAsync(server, async db =>
     {
         var course = new Course
         {
@@ -120,7 +120,7 @@ public static class RecordWriteLoad
         return (student.Id, course.Id);
     });
 
-    private static async Task<T> WithDbAsync<T>(ServerHandle server, Func<TevroDb, Task<T>> work)
+    static async Task<T> WithDbAsync<T>(ServerHandle server, Func<TevroDb, Task<T>> work)
     {
         using var scope = server.Services.CreateScope();
         return await work(scope.ServiceProvider.GetRequiredService<TevroDb>());

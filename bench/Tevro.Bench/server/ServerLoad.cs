@@ -22,7 +22,7 @@ public static class ServerLoad
 {
     public static async Task RunAsync(string[] args)
     {
-        var seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
+        int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
         int[] counts = args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : [1, 8, 32];
         var duration = TimeSpan.FromSeconds(seconds);
         var results = new List<(string Label, LoadFigures Figures)>();
@@ -34,14 +34,17 @@ public static class ServerLoad
             using (var http = new HttpClient())
                 body = await SendOnceAsync(http, new Uri(new Uri(sqlite.ApiUrl), path), token);
             await using (var ceiling = await FixedAnswerServer.StartAsync(body))
-                foreach (var clients in counts)
+            {
+                foreach (int clients in counts)
                     results.Add(("ceiling", await MeasureAsync(ceiling.BaseUrl + "/tevro/api/", path, token, clients, duration)));
-            foreach (var clients in counts)
+            }
+
+            foreach (int clients in counts)
                 results.Add(("SQLite", await MeasureAsync(sqlite.ApiUrl, path, token, clients, duration)));
             Console.WriteLine($"board answer: {body.Length} bytes");
         }
 
-        var admin = Environment.GetEnvironmentVariable("TEVRO_TEST_PG");
+        string? admin = Environment.GetEnvironmentVariable("TEVRO_TEST_PG");
         if (string.IsNullOrWhiteSpace(admin))
             Console.WriteLine("PostgreSQL: skipped (TEVRO_TEST_PG not set)");
         else
@@ -50,12 +53,12 @@ public static class ServerLoad
         Print(results);
     }
 
-    private static Task<List<LoadFigures>> MeasurePostgresAsync(string admin, int[] counts, TimeSpan duration) =>
+    static Task<List<LoadFigures>> MeasurePostgresAsync(string admin, int[] counts, TimeSpan duration) =>
         OnPostgresAsync(admin, async pg =>
         {
             var (path, token) = await PrepareAsync(pg);
             var figures = new List<LoadFigures>();
-            foreach (var clients in counts)
+            foreach (int clients in counts)
                 figures.Add(await MeasureAsync(pg.ApiUrl, path, token, clients, duration));
             return figures;
         });
@@ -63,11 +66,11 @@ public static class ServerLoad
     /// <summary>Runs the work against a seeded server on a fresh database of the cluster, dropped afterwards.</summary>
     internal static async Task<T> OnPostgresAsync<T>(string admin, Func<ServerHandle, Task<T>> work)
     {
-        var name = "tevro_bench_" + Guid.NewGuid().ToString("N")[..8];
+        string name = "tevro_bench_" + Guid.NewGuid().ToString("N")[..8];
         await ExecuteAsync(admin, $"CREATE DATABASE {name}");
         try
         {
-            var connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ConnectionString;
+            string connection = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ConnectionString;
             await using var pg = await ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning"]);
             return await work(pg);
         }
@@ -78,28 +81,28 @@ public static class ServerLoad
         }
     }
 
-    private static void Print(List<(string Label, LoadFigures Figures)> results)
+    static void Print(List<(string Label, LoadFigures Figures)> results)
     {
         var ceiling = results.Where(r => r.Label == "ceiling").ToDictionary(r => r.Figures.Clients, r => r.Figures.Rate);
         Console.WriteLine($"{"target",-12}{"clients",8}{"requests/s",12}{"p99 ms",9}{"errors",8}{"of ceiling",12}{"CPU µs/req",12}");
         foreach (var (label, f) in results)
         {
-            var share = ceiling.TryGetValue(f.Clients, out var c) && c > 0 ? $"{f.Rate / c:P1}" : "";
+            string share = ceiling.TryGetValue(f.Clients, out double c) && c > 0 ? $"{f.Rate / c:P1}" : "";
             Console.WriteLine($"{label,-12}{f.Clients,8}{f.Rate,12:F0}{f.P99Ms,9:F2}{f.Errors,8}{share,12}{f.CpuUsPerRequest,12:F0}");
         }
     }
 
     /// <summary>Signs in the bench device and names this week's Monday board.</summary>
-    private static async Task<(string Path, string Token)> PrepareAsync(ServerHandle server)
+    static async Task<(string Path, string Token)> PrepareAsync(ServerHandle server)
     {
         using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
-        var token = await SignInAsync(http);
+        string token = await SignInAsync(http);
         var today = server.Clock.Today;
         var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
         return ($"u/t/students/todos?year={monday.Year}&month={monday.Month}&day={monday.Day}&", token);
     }
 
-    private static async Task<LoadFigures> MeasureAsync(string apiUrl, string path, string token, int clients, TimeSpan duration)
+    static async Task<LoadFigures> MeasureAsync(string apiUrl, string path, string token, int clients, TimeSpan duration)
     {
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients };
         using var http = new HttpClient(handler) { BaseAddress = new Uri(apiUrl) };
@@ -112,7 +115,7 @@ public static class ServerLoad
         return LoadFigures.From(clients, watch.Elapsed, latencies, errors, cpu);
     }
 
-    private static async Task<(List<long> Latencies, long Errors)> RunForAsync(HttpClient http, string token, string path, int clients, TimeSpan duration)
+    static async Task<(List<long> Latencies, long Errors)> RunForAsync(HttpClient http, string token, string path, int clients, TimeSpan duration)
     {
         long errors = 0;
         var end = DateTime.UtcNow + duration;
@@ -121,10 +124,10 @@ public static class ServerLoad
             var latencies = new List<long>();
             while (DateTime.UtcNow < end)
             {
-                var started = Stopwatch.GetTimestamp();
+                long started = Stopwatch.GetTimestamp();
                 try
                 {
-                    var body = await SendOnceAsync(http, new Uri(path, UriKind.Relative), token);
+                    byte[] body = await SendOnceAsync(http, new Uri(path, UriKind.Relative), token);
                     using var answer = body.Length > 0 ? JsonDocument.Parse(body) : null;
                     if (answer is not null && answer.RootElement.GetProperty("success").GetBoolean())
                         latencies.Add(Stopwatch.GetTimestamp() - started);
@@ -143,12 +146,12 @@ public static class ServerLoad
     }
 
     /// <summary>One board read; an answer that is not 2xx counts as empty.</summary>
-    private static async Task<byte[]> SendOnceAsync(HttpClient http, Uri uri, string token)
+    static async Task<byte[]> SendOnceAsync(HttpClient http, Uri uri, string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, uri);
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         using var response = await http.SendAsync(request);
-        var body = await response.Content.ReadAsByteArrayAsync();
+        byte[] body = await response.Content.ReadAsByteArrayAsync();
         return response.IsSuccessStatusCode ? body : [];
     }
 
@@ -158,7 +161,7 @@ public static class ServerLoad
         using var keyDoc = JsonDocument.Parse(await http.GetStringAsync("key?"));
         using var rsa = RSA.Create();
         rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(keyDoc.RootElement.GetProperty("key").GetString()!), out _);
-        var hash = ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
+        string hash = ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
         var form = new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["account"] = "teacher01",
@@ -172,7 +175,7 @@ public static class ServerLoad
         return answer.RootElement.GetProperty("token").GetString()!;
     }
 
-    private static async Task ExecuteAsync(string connection, string sql)
+    static async Task ExecuteAsync(string connection, string sql)
     {
         await using var db = new NpgsqlConnection(connection);
         await db.OpenAsync();

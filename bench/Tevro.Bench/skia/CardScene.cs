@@ -4,7 +4,7 @@ using Tevro.Engine;
 namespace Tevro.Bench.Skia;
 
 /// <summary>A board-like screen: a status bar strip and a column of student cards, each with texts and a pill.</summary>
-internal static class CardScene
+static class CardScene
 {
     static readonly string[] Names = ["王小明", "陳怡君", "林家豪", "張雅婷", "李承翰", "黃詩涵", "吳冠宇", "劉欣妤"];
     static readonly string[] States = ["到班 15:02", "離班 17:30", "家長已接送", "請假（病假）", "作業：國語習作"];

@@ -47,7 +47,7 @@ public static partial class Http
     public static async Task<int> GetInt(string url, IEnumerable<KeyValuePair<string, object?>>? parameters = null,
         bool post = false, int defaultValue = 0, bool callEvent = true)
     {
-        var text = await GetString(url, parameters, ValidateType.None, post, callEvent);
+        string? text = await GetString(url, parameters, ValidateType.None, post, callEvent);
         return int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int number)
             ? number
             : defaultValue;
@@ -58,7 +58,7 @@ public static partial class Http
         bool post = false, bool callEvent = true)
     {
         if (url == null) return NoRequest;
-        var address = GetUrl(url);
+        string address = GetUrl(url);
         NetRequest request;
         try
         {
@@ -95,7 +95,7 @@ public static partial class Http
 
     static async Task<JsonData?> ParseJson(Task<string?> body, ValidateType validateType)
     {
-        var text = await body;
+        string? text = await body;
         if (IsNullOrEmpty(text) || IsHtml(text)) return null;
         // A quote the server escaped inside a string keeps a backslash in front of it once parsed.
         var data = text!.Replace("\\\"", "\\\\\\\"").ToJsonData();

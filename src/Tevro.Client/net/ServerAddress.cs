@@ -39,7 +39,10 @@ public static class ServerAddress
         if (!Uri.TryCreate(serverUrl, UriKind.Absolute, out var uri)
             || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             || string.IsNullOrEmpty(uri.Host))
+        {
             throw new ArgumentException($"Not an http or https server address: {serverUrl}", nameof(serverUrl));
+        }
+
         return new Bases(
             string.Format(URL_FORMAT, uri.Scheme, uri.Host, uri.Port, Http.SERVER_API_PATH),
             string.Format(URL_FORMAT, uri.Scheme, uri.Host, uri.Port, Http.SERVER_FILE_PATH));

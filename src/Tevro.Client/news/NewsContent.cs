@@ -17,7 +17,7 @@ public static class NewsContent
     public static List<NewsDetailContentData> Blocks(NewsData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var body = data.content ?? "";
+        string body = data.content ?? "";
         var pictures = IMAGE_TAG_REGEX.Matches(body);
         if (pictures.Count == 0) return [new NewsDetailContentTextData { text = data.ContentRichText }];
 
@@ -36,7 +36,7 @@ public static class NewsContent
     // Markup between two pictures leaves no text: it must not part them.
     static void AddText(List<NewsDetailContentData> blocks, string html)
     {
-        var text = NewsData.ToRichText(html).Trim('\n', '\r', ' ');
+        string text = NewsData.ToRichText(html).Trim('\n', '\r', ' ');
         if (text.Length > 0) blocks.Add(new NewsDetailContentTextData { text = text });
     }
 }

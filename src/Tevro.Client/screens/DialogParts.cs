@@ -1,5 +1,4 @@
 using Tevro.Engine;
-using Tevro.UI;
 
 namespace Tevro.Screens;
 

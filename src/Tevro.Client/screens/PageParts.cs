@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.UI;

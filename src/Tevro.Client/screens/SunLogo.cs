@@ -1,5 +1,3 @@
-using Tevro.Engine;
-
 namespace Tevro.Screens;
 
 /// <summary>The centre's logo drawn with shapes: a round sun with twelve rays.</summary>

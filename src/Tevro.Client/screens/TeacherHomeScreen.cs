@@ -1,8 +1,5 @@
 using System.Numerics;
-using Tevro.Data;
 using Tevro.Engine;
-using Tevro.Form;
-using Tevro.UI;
 
 namespace Tevro.Screens;
 

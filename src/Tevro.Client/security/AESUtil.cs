@@ -45,9 +45,9 @@ public static class AESUtil
     public static string Encrypt(string value, byte[] key, byte[] iv)
     {
         CheckKeyAndIV(key, iv);
-        var plain = EncodeUtil.ToUtf8Bytes(value);
+        byte[] plain = EncodeUtil.ToUtf8Bytes(value);
         var cipher = NewCipher(forEncryption: true, key, iv);
-        var output = cipher.DoFinal(plain);
+        byte[] output = cipher.DoFinal(plain);
         return TrimNulAndWhiteSpace(EncodeUtil.ToBase64String(output));
     }
 
@@ -64,11 +64,11 @@ public static class AESUtil
     public static string Decrypt(string value, byte[] key, byte[] iv)
     {
         CheckKeyAndIV(key, iv);
-        var input = EncodeUtil.ToBase64Bytes(value);
+        byte[] input = EncodeUtil.ToBase64Bytes(value);
         // Padding makes every ciphertext at least one block long, that of the empty text included.
         if (input.Length == 0) throw new InvalidCipherTextException("empty ciphertext");
         var cipher = NewCipher(forEncryption: false, key, iv);
-        var plain = cipher.DoFinal(input);
+        byte[] plain = cipher.DoFinal(input);
         return TrimNulAndWhiteSpace(EncodeUtil.ToUtf8String(plain));
     }
 
@@ -76,7 +76,7 @@ public static class AESUtil
     static (byte[] Key, byte[] IV) Derive(string password)
     {
         ArgumentNullException.ThrowIfNull(password);
-        var hash = HashUtil.ToHashBytes(password.Trim(), new Sha3Digest(384));
+        byte[] hash = HashUtil.ToHashBytes(password.Trim(), new Sha3Digest(384));
         return (hash[..(KEY_SIZE / 8)], hash[(KEY_SIZE / 8)..]);
     }
 
@@ -91,7 +91,7 @@ public static class AESUtil
 
     static byte[] RandomBytes(int count)
     {
-        var bytes = new byte[count];
+        byte[] bytes = new byte[count];
         RANDOM.NextBytes(bytes);
         return bytes;
     }

@@ -52,7 +52,7 @@ public static class EncodeUtil
     {
         if (!value.Any(char.IsWhiteSpace)) return value;
         var builder = new StringBuilder(value.Length);
-        foreach (var c in value)
+        foreach (char c in value)
             if (!char.IsWhiteSpace(c)) builder.Append(c);
         return builder.ToString();
     }

@@ -27,7 +27,7 @@ public static class EncryptedPrefs
         try
         {
             if (!isEncrypt) return Invoke(store => store.HasKey(key));
-            var names = Cut(EncryptKey(key));
+            string[] names = Cut(EncryptKey(key));
             return Invoke(store => names.All(store.HasKey));
         }
         catch (Exception)
@@ -42,8 +42,8 @@ public static class EncryptedPrefs
         try
         {
             if (!isEncrypt) return Invoke(store => store.GetString(key!));
-            var names = Cut(EncryptKey(key!));
-            var pieces = new string[DATA_CUT_LENGTH];
+            string[] names = Cut(EncryptKey(key!));
+            string[] pieces = new string[DATA_CUT_LENGTH];
             ForEach(names, (i, name) => pieces[i] = AESUtil.Decrypt(Invoke(store => store.GetString(name))!, name));
             return AESUtil.Decrypt(string.Concat(pieces), DeviceID);
         }
@@ -64,8 +64,8 @@ public static class EncryptedPrefs
                 Invoke(store => store.SetString(key!, value));
                 return;
             }
-            var pieces = Cut(EncryptValue(value));
-            var names = Cut(EncryptKey(key!));
+            string[] pieces = Cut(EncryptValue(value));
+            string[] names = Cut(EncryptKey(key!));
             ForEach(names, (i, name) => Invoke(store => store.SetString(name, AESUtil.Encrypt(pieces[i], name))));
         }
         catch (Exception)
@@ -111,7 +111,7 @@ public static class EncryptedPrefs
     public static string EncryptKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        var deviceId = DeviceID;
+        string deviceId = DeviceID;
         if (keysCacheDeviceId != deviceId)
         {
             keysCache = new ConcurrentDictionary<string, string>(StringComparer.Ordinal);
@@ -132,11 +132,11 @@ public static class EncryptedPrefs
         ArgumentNullException.ThrowIfNull(value);
         // Integer rounding: the same lengths as single-precision rounding for every realistic value,
         // without dropping characters from texts longer than 2^24.
-        var pieceLength = (value.Length + DATA_CUT_LENGTH - 1) / DATA_CUT_LENGTH;
-        var pieces = new string[DATA_CUT_LENGTH];
-        for (var i = 0; i < DATA_CUT_LENGTH; i++)
+        int pieceLength = (value.Length + DATA_CUT_LENGTH - 1) / DATA_CUT_LENGTH;
+        string[] pieces = new string[DATA_CUT_LENGTH];
+        for (int i = 0; i < DATA_CUT_LENGTH; i++)
         {
-            var start = i * pieceLength;
+            int start = i * pieceLength;
             pieces[i] = start < value.Length ? value.Substring(start, Math.Min(pieceLength, value.Length - start)) : string.Empty;
         }
         return pieces;
@@ -155,7 +155,7 @@ public static class EncryptedPrefs
 
     public static void ForEach<T>(IEnumerable<T> items, Action<int, T> action)
     {
-        var index = 0;
+        int index = 0;
         foreach (var item in items) action(index++, item);
     }
 

@@ -25,7 +25,7 @@ public static class HashUtil
         ArgumentNullException.ThrowIfNull(value);
         ArgumentNullException.ThrowIfNull(salt);
         ArgumentNullException.ThrowIfNull(digest);
-        var password = LowBytes(value);
+        byte[] password = LowBytes(value);
         try
         {
             var generator = new Pkcs5S2ParametersGenerator(digest);
@@ -49,17 +49,17 @@ public static class HashUtil
     public static byte[] ToHashBytes<TDigest>(string value, TDigest digest) where TDigest : IDigest
     {
         ArgumentNullException.ThrowIfNull(digest);
-        var input = EncodeUtil.ToUtf8Bytes(value);
+        byte[] input = EncodeUtil.ToUtf8Bytes(value);
         digest.BlockUpdate(input, 0, input.Length);
-        var output = new byte[digest.GetDigestSize()];
+        byte[] output = new byte[digest.GetDigestSize()];
         digest.DoFinal(output, 0);
         return output;
     }
 
     static byte[] LowBytes(string value)
     {
-        var bytes = new byte[value.Length];
-        for (var i = 0; i < value.Length; i++) bytes[i] = unchecked((byte)value[i]);
+        byte[] bytes = new byte[value.Length];
+        for (int i = 0; i < value.Length; i++) bytes[i] = unchecked((byte)value[i]);
         return bytes;
     }
 }

@@ -69,14 +69,14 @@ public static class RSAUtil
 
     public static RsaKeyParameters ToPublicKeyParameter(string publicString)
     {
-        var content = ToPemObject(ToKeyString(publicString, PUBLIC_KEY_START, PUBLIC_KEY_END)).Content;
+        byte[] content = ToPemObject(ToKeyString(publicString, PUBLIC_KEY_START, PUBLIC_KEY_END)).Content;
         return PublicKeyFactory.CreateKey(content) as RsaKeyParameters
             ?? throw new FormatException("the public key text does not hold an RSA public key");
     }
 
     public static RsaKeyParameters ToPrivateKeyParameter(string privateString)
     {
-        var content = ToPemObject(ToKeyString(privateString, PRIVATE_KEY_START, PRIVATE_KEY_END)).Content;
+        byte[] content = ToPemObject(ToKeyString(privateString, PRIVATE_KEY_START, PRIVATE_KEY_END)).Content;
         return PrivateKeyFactory.CreateKey(content) is RsaKeyParameters { IsPrivate: true } key
             ? key
             : throw new FormatException("the private key text does not hold an RSA private key");
@@ -93,7 +93,7 @@ public static class RSAUtil
         ArgumentNullException.ThrowIfNull(publicKey);
         var cipher = new Pkcs1Encoding(new RsaEngine());
         cipher.Init(true, new ParametersWithRandom(publicKey, RANDOM));
-        var plain = EncodeUtil.ToUtf8Bytes(value);
+        byte[] plain = EncodeUtil.ToUtf8Bytes(value);
         return EncodeUtil.ToBase64String(cipher.ProcessBlock(plain, 0, plain.Length));
     }
 
@@ -104,7 +104,7 @@ public static class RSAUtil
         ArgumentNullException.ThrowIfNull(privateKey);
         var cipher = new Pkcs1Encoding(new RsaEngine());
         cipher.Init(false, new ParametersWithRandom(privateKey, RANDOM));
-        var input = EncodeUtil.ToBase64Bytes(value);
+        byte[] input = EncodeUtil.ToBase64Bytes(value);
         return EncodeUtil.ToUtf8String(cipher.ProcessBlock(input, 0, input.Length));
     }
 }

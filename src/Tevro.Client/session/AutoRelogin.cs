@@ -60,7 +60,7 @@ public static class AutoRelogin
     public static void OnBeforeSend(NetRequest request)
     {
         if (isRelogin && !isUpdateData) return;
-        var current = Token;
+        string? current = Token;
         if (string.IsNullOrEmpty(current)) return;
         request.SetRequestHeader(HEADERS_AUTHORIZATION, AUTHORIZATION_SCHEME + " " + current);
     }
@@ -76,9 +76,9 @@ public static class AutoRelogin
         if (request.ResponseCode != UNAUTHORIZED) return request;
 
         BearerToken.Delete();
-        var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
-        var passwordHash = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
-        var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
+        string? account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
+        string? passwordHash = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
+        string? storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
         if (string.IsNullOrEmpty(account) || string.IsNullOrEmpty(passwordHash)) return request;
 
         // Tested and set without an await in between: two 401s of one frame start one re-login.
@@ -93,7 +93,7 @@ public static class AutoRelogin
                 return request;
             }
             // The new token is kept at once; a "loginToken" in this answer is not.
-            var newToken = BearerToken.Current;
+            string? newToken = BearerToken.Current;
             EncryptedPrefs.Save();
 
             isUpdateData = true;

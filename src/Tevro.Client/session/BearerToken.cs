@@ -7,7 +7,7 @@ namespace Tevro.Net;
 /// The session's bearer token: the one copy held in memory, backed by the stored "e_token". The sign-in,
 /// the re-login, the session events and the request hooks all read and change it here.
 /// </summary>
-internal static class BearerToken
+static class BearerToken
 {
     static string? held;
 

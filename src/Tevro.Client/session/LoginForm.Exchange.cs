@@ -24,7 +24,7 @@ public partial class LoginForm
     public static async Task<(RequestError requestError, (string code, string? message) error)> Login(FormData formData)
     {
         ArgumentNullException.ThrowIfNull(formData);
-        var code = "0";
+        string code = "0";
         string? message = null;
         loginToken = null;
         isLoggedIn = false;
@@ -47,7 +47,7 @@ public partial class LoginForm
 
             requestError = RequestError.Token;
             // Only a typed or automatic sign-in keeps a new login token; the re-login leaves it as it was.
-            var newLoginToken = reply.Answer!.GetString("loginToken", null);
+            string? newLoginToken = reply.Answer!.GetString("loginToken", null);
             if (!string.IsNullOrEmpty(newLoginToken)) EncryptedPrefs.SetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY, newLoginToken);
 
             requestError = RequestError.UserProfile;

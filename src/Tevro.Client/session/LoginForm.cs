@@ -1,8 +1,8 @@
+using Security;
 using Tevro.Data;
 using Tevro.Data.Type;
 using Tevro.Engine;
 using Tevro.UI.Extensions;
-using Security;
 
 namespace Tevro.Form;
 
@@ -64,9 +64,9 @@ public partial class LoginForm : Form
     public async Task<bool> AutoLogin()
     {
         if (signingIn) return false;
-        var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
-        var password = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
-        var storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
+        string? account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
+        string? password = EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY);
+        string? storedLoginToken = EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY);
         if (string.IsNullOrEmpty(account) || string.IsNullOrEmpty(password)) return false;
         signingIn = true;
         try
@@ -121,8 +121,8 @@ public partial class LoginForm : Form
     async Task LoginAsync(bool isForceLogin)
     {
         if (signingIn) return;
-        var accountText = accountInputField?.text ?? "";
-        var passwordText = passwordInputField?.text ?? "";
+        string accountText = accountInputField?.text ?? "";
+        string passwordText = passwordInputField?.text ?? "";
         if (string.IsNullOrWhiteSpace(accountText))
         {
             SetMessage(ACCOUNT_REQUIRED);
@@ -144,7 +144,7 @@ public partial class LoginForm : Form
         try
         {
             await Frame.Delay(LOGIN_DELAY, DestroyToken);
-            var presented = isForceLogin && !string.IsNullOrEmpty(loginToken) ? loginToken : null;
+            string? presented = isForceLogin && !string.IsNullOrEmpty(loginToken) ? loginToken : null;
             (requestError, (code, message)) = await Login(new FormData(accountText.Trim(), passwordText.Trim(), presented));
         }
         catch (OperationCanceledException)

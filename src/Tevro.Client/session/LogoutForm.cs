@@ -35,7 +35,7 @@ public class LogoutForm : Form
     {
         if (underWay) return;
         underWay = true;
-        var account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY) ?? "";
+        string account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY) ?? "";
         Confirm.Show(CONFIRM_TITLE, CONFIRM_MESSAGE_START + account + CONFIRM_MESSAGE_END, CONFIRM_LABEL,
             () => _ = SendLogout(), onClickNegative: () => underWay = false);
     }

@@ -4,7 +4,7 @@ using Tevro.Data;
 namespace Tevro.Event;
 
 /// <summary>The four credentials a successful sign-in leaves stored: account, password hash, token and login token.</summary>
-internal static class SavedCredentials
+static class SavedCredentials
 {
     /// <summary>Deletes all four, in that order, and saves the preferences.</summary>
     public static void DeleteAll()

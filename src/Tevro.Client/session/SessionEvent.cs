@@ -22,7 +22,7 @@ public sealed class SessionEvent
     {
         lock (gate)
         {
-            var index = listeners.LastIndexOf(listener);
+            int index = listeners.LastIndexOf(listener);
             if (index >= 0) listeners.RemoveAt(index);
         }
     }

@@ -11,7 +11,7 @@ namespace Tevro.Form;
 /// one-time key, the encrypted password hash to "u/login", the bearer token, and the profile. None of
 /// these calls but the profile carries a token or can start a re-login.
 /// </summary>
-internal static class SignInExchange
+static class SignInExchange
 {
     /// <summary>The value of "uid" when the platform has no device identifier; the field is then left out.</summary>
     public const string NO_DEVICE_ID = "n/a";
@@ -29,9 +29,9 @@ internal static class SignInExchange
         {
             var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
             if (!Form.IsSuccess(key)) return new(RequestError.Key, null);
-            var keyId = key.GetString("id", null) ?? "";
-            var publicKey = key.GetString("key", null) ?? "";
-            var encryptedPassword = RSAUtil.Encrypt(passwordHash, publicKey);
+            string keyId = key.GetString("id", null) ?? "";
+            string publicKey = key.GetString("key", null) ?? "";
+            string encryptedPassword = RSAUtil.Encrypt(passwordHash, publicKey);
 
             step = RequestError.Login;
             var parameters = await Parameters(account, encryptedPassword, keyId, loginToken);
@@ -39,7 +39,7 @@ internal static class SignInExchange
             if (!Form.IsSuccess(answer)) return new(RequestError.Login, answer);
 
             step = RequestError.Token;
-            var token = answer.GetString("token", null);
+            string? token = answer.GetString("token", null);
             if (string.IsNullOrEmpty(token)) return new(RequestError.Token, answer);
             // The profile request that follows carries this token, not one held from an earlier session.
             BearerToken.Store(token);
@@ -72,7 +72,7 @@ internal static class SignInExchange
             ["type"] = 1,
             ["fcmToken"] = await Platform.PushTokens.GetTokenAsync(),
         };
-        var deviceId = Platform.DeviceId;
+        string deviceId = Platform.DeviceId;
         if (deviceId != NO_DEVICE_ID) parameters["uid"] = deviceId;
         if (!string.IsNullOrEmpty(loginToken)) parameters["loginToken"] = loginToken;
         return parameters;

@@ -69,7 +69,11 @@ public class AddStudentFormUI : Tevro.Form.Form
         var (courseInvalid, courseValue) = CheckValidity(courseDropdown);
         if (studentInvalid || courseInvalid) return;
         if (Record<StudentData>(studentDropdown, studentValue) is not { } student
-            || Record<CourseData>(courseDropdown, courseValue) is not { } course) return;
+            || Record<CourseData>(courseDropdown, courseValue) is not { } course)
+        {
+            return;
+        }
+
         if (verifyFunc != null && !verifyFunc(student, course)) return;
         onSubmit.Invoke(student, course);
         Destroy();

@@ -1,4 +1,3 @@
-using Tevro.Data;
 using Tevro.Engine;
 
 namespace Tevro.UI;

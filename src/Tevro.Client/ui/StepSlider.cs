@@ -133,11 +133,11 @@ public partial class StepSlider : Slider, ILayoutCompleteHandler
     {
         var values = new List<float>(pts.Count);
         if (pts.Count == 1) { values.Add(0); return values; }
-        var lengths = new float[pts.Count];
+        float[] lengths = new float[pts.Count];
         for (int i = 1; i < pts.Count; i++) lengths[i] = lengths[i - 1] + Vector2.Distance(pts[i - 1].Position, pts[i].Position);
         float total = lengths[^1];
         // All markers on one spot give 0 / 0: no value, and the bar is left alone.
-        foreach (var length in lengths) values.Add(length / total);
+        foreach (float length in lengths) values.Add(length / total);
         return values;
     }
 }

@@ -1,5 +1,3 @@
-using Tevro.Engine;
-
 namespace Tevro.UI.Extensions;
 
 /// <summary>Shows the time picker: an hour wheel and a minute wheel preset to a time; confirming calls back with the time picked.</summary>

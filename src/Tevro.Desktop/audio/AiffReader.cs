@@ -34,7 +34,7 @@ static class AiffReader
                 int width = bits / 8;
                 int count = data.Length / width / channels * channels;
                 if (count == 0 || count > DecodedSamples.For(channels, rate, maxSeconds)) return null;
-                var samples = new float[count];
+                float[] samples = new float[count];
                 for (int i = 0; i < count; i++)
                 {
                     var s = data.Slice(i * width, width);

@@ -14,7 +14,7 @@ static class DecodedSamples
     {
         long limit = For(channels, rate, maxSeconds);
         var all = new List<float>();
-        var buffer = new float[channels * 4096];
+        float[] buffer = new float[channels * 4096];
         int got;
         while ((got = read(buffer, 0, buffer.Length)) > 0)
         {

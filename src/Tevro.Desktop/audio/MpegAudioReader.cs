@@ -1,5 +1,5 @@
-using NLayer;
 using Net;
+using NLayer;
 
 namespace Tevro.Desktop;
 
@@ -22,7 +22,7 @@ static class MpegAudioReader
         using var file = new MpegFile(new MemoryStream(bytes, writable: false));
         int channels = file.Channels, rate = file.SampleRate;
         if (!DecodedSamples.Plausible(channels, rate)) return null;
-        var samples = DecodedSamples.ReadAll(file.ReadSamples, channels, rate, maxSeconds);
+        float[]? samples = DecodedSamples.ReadAll(file.ReadSamples, channels, rate, maxSeconds);
         return samples == null ? null : new AudioClip(bytes, AudioType.MPEG, channels, rate, samples);
     }
 }

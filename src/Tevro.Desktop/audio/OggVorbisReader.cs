@@ -14,7 +14,7 @@ static class OggVorbisReader
         using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
         int channels = reader.Channels, rate = reader.SampleRate;
         if (!DecodedSamples.Plausible(channels, rate)) return null;
-        var samples = DecodedSamples.ReadAll(reader.ReadSamples, channels, rate, maxSeconds);
+        float[]? samples = DecodedSamples.ReadAll(reader.ReadSamples, channels, rate, maxSeconds);
         return samples == null ? null : new AudioClip(bytes, AudioType.OGGVORBIS, channels, rate, samples);
     }
 }

@@ -36,7 +36,7 @@ static class RiffWaveReader
             else if (id.SequenceEqual("data"u8))
             {
                 if (!DecodedSamples.Plausible(channels, rate)) return null;
-                var samples = Samples(chunk, format, bits, channels);
+                float[]? samples = Samples(chunk, format, bits, channels);
                 if (samples == null || samples.Length == 0 || samples.Length > DecodedSamples.For(channels, rate, maxSeconds)) return null;
                 return new AudioClip(bytes, AudioType.WAV, channels, rate, samples);
             }
@@ -52,7 +52,7 @@ static class RiffWaveReader
         bool known = (format == PCM && bits is 8 or 16 or 24 or 32) || (format == IEEE_FLOAT && bits == 32);
         if (!known) return null;
         int count = data.Length / width / channels * channels;
-        var samples = new float[count];
+        float[] samples = new float[count];
         for (int i = 0; i < count; i++)
         {
             var s = data.Slice(i * width, width);

@@ -30,7 +30,8 @@ public static class ClientStart
             {
                 ready.SetException(error);
             }
-        }) { Name = "client start", IsBackground = true };
+        })
+        { Name = "client start", IsBackground = true };
         thread.Start();
         return ready.Task;
     }

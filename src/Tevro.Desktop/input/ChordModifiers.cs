@@ -20,8 +20,11 @@ public sealed class ChordModifiers
     public void Read(InputSnapshot poll, List<KeyPress> into)
     {
         for (int i = 0; i < poll.Pressed.Count; i++)
+        {
             into.Add(new KeyPress(poll.Pressed[i], false, Applies(poll, i, control, poll.Control, ControlKeys),
                 Applies(poll, i, shift, poll.Shift, ShiftKeys), Applies(poll, i, alt, poll.Alt, AltKeys)));
+        }
+
         foreach (var key in poll.Repeated) into.Add(new KeyPress(key, true, poll.Control, poll.Shift, poll.Alt));
         (control, shift, alt) = (poll.Control, poll.Shift, poll.Alt);
     }

@@ -41,8 +41,11 @@ public sealed class InputReader
         batch.Wheel += poll.Wheel;
 
         foreach (int c in poll.Chars)
+        {
             if (c >= 0x20 && c <= 0x10FFFF && c != 0x7F && !(c >= 0xD800 && c <= 0xDFFF))
                 batch.Text.Append(char.ConvertFromUtf32(c));
+        }
+
         chords.Read(poll, batch.Keys);
     }
 

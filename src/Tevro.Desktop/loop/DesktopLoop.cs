@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SkiaSharp;
-using Tevro.Engine;
 using Tevro.Skia;
 
 namespace Tevro.Desktop;

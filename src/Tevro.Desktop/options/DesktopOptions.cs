@@ -56,12 +56,15 @@ public sealed record DesktopOptions
 
     static DesktopOptions WithSize(DesktopOptions options, string value)
     {
-        var parts = value.Split('x');
+        string[] parts = value.Split('x');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+        {
             return options with { Width = w, Height = h };
+        }
+
         throw new ArgumentException($"--size takes WIDTHxHEIGHT in pixels (100 to 8192), not '{value}'");
     }
 }

@@ -54,7 +54,7 @@ public sealed class FramePresenter : IDisposable
         bottom = Math.Clamp(bottom, top, Frame.Height);
         if (bottom > top)
         {
-            var rows = (byte*)Frame.GetPixels() + (long)top * Frame.RowBytes;
+            byte* rows = (byte*)Frame.GetPixels() + (long)top * Frame.RowBytes;
             Raylib.UpdateTextureRec(texture, new Rectangle(0, top, Frame.Width, bottom - top), rows);
         }
         Draw(screenWidth, screenHeight);

@@ -32,9 +32,9 @@ public sealed partial class X11Exposures : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            var window = FindOwnWindow(display);
+            IntPtr window = FindOwnWindow(display);
             if (window == IntPtr.Zero)
             {
                 XCloseDisplay(display);
@@ -70,13 +70,13 @@ public sealed partial class X11Exposures : IDisposable
 
     static unsafe IntPtr FindOwnWindow(IntPtr display)
     {
-        var pid = XInternAtom(display, "_NET_WM_PID", true);
+        IntPtr pid = XInternAtom(display, "_NET_WM_PID", true);
         if (pid == IntPtr.Zero) return IntPtr.Zero;
         // Other clients' windows may vanish during the walk; Xlib's own handler would end the process then.
-        var previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+        IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
         try
         {
-            var window = Find(display, XDefaultRootWindow(display), pid, Environment.ProcessId, 3);
+            IntPtr window = Find(display, XDefaultRootWindow(display), pid, Environment.ProcessId, 3);
             XSync(display, false);
             return window;
         }
@@ -92,20 +92,23 @@ public sealed partial class X11Exposures : IDisposable
     // The window whose _NET_WM_PID is ours: a child of the root, or deeper under a window manager's frame.
     static IntPtr Find(IntPtr display, IntPtr parent, IntPtr pidAtom, int pid, int depth)
     {
-        if (XQueryTree(display, parent, out _, out _, out var children, out uint count) == 0) return IntPtr.Zero;
+        if (XQueryTree(display, parent, out _, out _, out IntPtr children, out uint count) == 0) return IntPtr.Zero;
         try
         {
             for (int i = 0; i < count; i++)
             {
-                var child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                IntPtr child = Marshal.ReadIntPtr(children, i * IntPtr.Size);
                 if (ProcessOf(display, child, pidAtom) == pid) return child;
             }
             if (depth > 1)
+            {
                 for (int i = 0; i < count; i++)
                 {
-                    var found = Find(display, Marshal.ReadIntPtr(children, i * IntPtr.Size), pidAtom, pid, depth - 1);
+                    IntPtr found = Find(display, Marshal.ReadIntPtr(children, i * IntPtr.Size), pidAtom, pid, depth - 1);
                     if (found != IntPtr.Zero) return found;
                 }
+            }
+
             return IntPtr.Zero;
         }
         finally
@@ -117,7 +120,11 @@ public sealed partial class X11Exposures : IDisposable
     static long ProcessOf(IntPtr display, IntPtr window, IntPtr pidAtom)
     {
         if (XGetWindowProperty(display, window, pidAtom, IntPtr.Zero, 1, false, (IntPtr)Cardinal, out _, out int format,
-                out var items, out _, out var data) != 0 || data == IntPtr.Zero) return -1;
+                out IntPtr items, out _, out IntPtr data) != 0 || data == IntPtr.Zero)
+        {
+            return -1;
+        }
+
         try
         {
             // Format-32 property items are C longs.

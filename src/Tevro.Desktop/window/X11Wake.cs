@@ -37,7 +37,7 @@ public sealed partial class X11Wake : IDisposable
         if (window == IntPtr.Zero) return null;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
             return display == IntPtr.Zero ? null : new X11Wake(display, window);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)

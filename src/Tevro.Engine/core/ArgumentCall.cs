@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>A persistent call with a fixed argument; an argument inside the template is remapped too.</summary>
-internal sealed class ArgumentCall<TArg>(Action<TArg> method, TArg argument) : PersistentCall
+sealed class ArgumentCall<TArg>(Action<TArg> method, TArg argument) : PersistentCall
 {
     public override Delegate Method => method;
 

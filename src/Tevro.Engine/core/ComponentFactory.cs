@@ -4,7 +4,7 @@ using System.Linq.Expressions;
 namespace Tevro.Engine;
 
 /// <summary>Creates components of a type through a cached compiled constructor call.</summary>
-internal static class ComponentFactory
+static class ComponentFactory
 {
     static readonly ConcurrentDictionary<Type, Func<Component>> factories = new();
 

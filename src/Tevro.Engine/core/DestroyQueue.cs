@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Destructions asked for with Objects.Destroy, carried out in the destruction phase once due.</summary>
-internal sealed class DestroyQueue
+sealed class DestroyQueue
 {
     readonly List<(EngineObject Target, double Due)> entries = new();
 

@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>A persistent call that receives the event's argument.</summary>
-internal sealed class DynamicCall<T>(Action<T> method) : PersistentCall
+sealed class DynamicCall<T>(Action<T> method) : PersistentCall
 {
     public Action<T> Method1 => method;
 

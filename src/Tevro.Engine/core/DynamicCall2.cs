@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>A persistent call that receives the event's two arguments.</summary>
-internal sealed class DynamicCall<T1, T2>(Action<T1, T2> method) : PersistentCall
+sealed class DynamicCall<T1, T2>(Action<T1, T2> method) : PersistentCall
 {
     public Action<T1, T2> Method2 => method;
 

@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Walks a read-only list by index, so a foreach over a node's components or children allocates nothing.</summary>
-internal readonly struct IndexedList<T>(IReadOnlyList<T> list)
+readonly struct IndexedList<T>(IReadOnlyList<T> list)
 {
     public Enumerator GetEnumerator() => new(list);
 

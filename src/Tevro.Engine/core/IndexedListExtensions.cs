@@ -1,6 +1,6 @@
 namespace Tevro.Engine;
 
-internal static class IndexedListExtensions
+static class IndexedListExtensions
 {
     public static IndexedList<T> Indexed<T>(this IReadOnlyList<T> list) => new(list);
 }

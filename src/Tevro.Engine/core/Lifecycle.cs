@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Calls lifecycle methods so that one failing component cannot stop the frame.</summary>
-internal static class Lifecycle
+static class Lifecycle
 {
     public static void Call(Component component, Action<Component> step)
     {

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Tevro.Engine;
 
 /// <summary>Which per-frame methods a component type overrides, so others are never called per frame.</summary>
-internal sealed record LifecycleHooks(bool HasUpdate, bool HasLateUpdate)
+sealed record LifecycleHooks(bool HasUpdate, bool HasLateUpdate)
 {
     static readonly ConcurrentDictionary<Type, LifecycleHooks> cache = new();
 

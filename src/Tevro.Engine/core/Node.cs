@@ -153,7 +153,7 @@ public sealed partial class Node : EngineObject
     public Node? Find(string path)
     {
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Node? next = null;
             foreach (var child in node.children)

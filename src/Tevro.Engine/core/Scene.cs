@@ -91,7 +91,7 @@ public sealed class Scene
     /// <summary>Finds a node by a path whose first name is a root's ("Overlay/Alert/Button").</summary>
     public Node? Find(string path)
     {
-        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        string[] parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
         foreach (var root in roots.Append(Templates))
         {

@@ -4,7 +4,7 @@ namespace Tevro.Engine;
 /// Components whose type has an Update (or LateUpdate), in registration order. Components added
 /// while running wait for the next run; destroyed ones are dropped lazily.
 /// </summary>
-internal sealed class UpdateList
+sealed class UpdateList
 {
     readonly List<Component> items = new();
     bool running;

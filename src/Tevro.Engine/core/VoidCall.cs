@@ -1,6 +1,6 @@
 namespace Tevro.Engine;
 
-internal sealed class VoidCall(Action method) : PersistentCall
+sealed class VoidCall(Action method) : PersistentCall
 {
     public override Delegate Method => method;
 

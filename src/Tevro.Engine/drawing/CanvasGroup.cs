@@ -37,7 +37,7 @@ public class CanvasGroup : Component
     public static float GroupAlpha(Node node)
     {
         float a = 1;
-        for (Node? n = node; n != null; n = n.Parent)
+        for (var n = node; n != null; n = n.Parent)
         {
             var group = Find(n);
             if (group == null) continue;
@@ -49,7 +49,7 @@ public class CanvasGroup : Component
 
     static bool Walk(Node node, Func<CanvasGroup, bool> allows)
     {
-        for (Node? n = node; n != null; n = n.Parent)
+        for (var n = node; n != null; n = n.Parent)
         {
             foreach (var component in n.Components.Indexed())
             {

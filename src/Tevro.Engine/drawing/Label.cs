@@ -64,6 +64,7 @@ public class Label : Graphic, ILayoutElement
         var rect = context.LocalRect;
         var layout = GetLayout(2, context.Measurer, rect.Width, rect.Height, wrap, overflow);
         foreach (var line in layout.Lines)
+        {
             foreach (var run in line.Runs)
             {
                 var color = context.Fade(run.Style.Color);
@@ -80,6 +81,7 @@ public class Label : Graphic, ILayoutElement
                     Bold = run.Style.Bold,
                 });
             }
+        }
     }
 
     TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)

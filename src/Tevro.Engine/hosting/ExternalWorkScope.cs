@@ -1,6 +1,6 @@
 namespace Tevro.Engine;
 
-internal sealed class ExternalWorkScope(Host host) : IDisposable
+sealed class ExternalWorkScope(Host host) : IDisposable
 {
     int disposed;
 

@@ -65,7 +65,7 @@ public class HeadlessHost : Host
                 Context.WaitForWork((int)Math.Ceiling(FrameStepMs));
                 continue;
             }
-            var wake = NextWakeTime;
+            double? wake = NextWakeTime;
             if (wake == null)
             {
                 Context.WaitForWork((int)Math.Ceiling(FrameStepMs));

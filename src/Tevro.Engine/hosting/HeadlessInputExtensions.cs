@@ -21,7 +21,7 @@ public static class HeadlessInputExtensions
         Node? found = null;
         if (pathOrName.Contains('/'))
         {
-            var first = pathOrName.Split('/', 2);
+            string[] first = pathOrName.Split('/', 2);
             for (int i = host.Scene.Roots.Count - 1; i >= 0 && found == null; i--)
             {
                 var root = host.Scene.Roots[i];

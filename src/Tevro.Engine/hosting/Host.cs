@@ -109,7 +109,7 @@ public class Host : IDisposable
     {
         get
         {
-            var due = Scheduler.NextDueUnscaled();
+            double? due = Scheduler.NextDueUnscaled();
             if (requestedWake is { } asked) due = due == null ? asked : Math.Min(due.Value, asked);
             if (Destroyer.NextDue() is { } destroyAt && Clock.TimeScale > 0)
             {

@@ -15,7 +15,11 @@ public static class HostUiExtensions
             host.Layout = canvas;
             host.Drawing = canvas;
         }
-        else if (measurer != null) canvas.TextMeasurer = measurer;
+        else if (measurer != null)
+        {
+            canvas.TextMeasurer = measurer;
+        }
+
         if (host.Drawing == null) host.Drawing = canvas;
         if (host.Input is not EventSystem) host.Input = new EventSystem();
         host.MarkDirty();

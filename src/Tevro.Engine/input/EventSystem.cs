@@ -258,8 +258,11 @@ public sealed class EventSystem : IInputSystem
     {
         if (a == null || b == null) return null;
         for (var x = a; x != null; x = x.Parent)
+        {
             for (var y = b; y != null; y = y.Parent)
                 if (x == y) return x;
+        }
+
         return null;
     }
 

@@ -48,7 +48,7 @@ static class FocusOrder
 
     static bool IsSelfOrAncestor(Node candidate, Node of)
     {
-        for (Node? n = of; n != null; n = n.Parent)
+        for (var n = of; n != null; n = n.Parent)
             if (n == candidate) return true;
         return false;
     }

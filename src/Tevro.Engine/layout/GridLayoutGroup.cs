@@ -24,8 +24,14 @@ public partial class GridLayoutGroup : LayoutGroup
         base.CalculateLayoutInputHorizontal();
         int minColumns, preferredColumns;
         int count = rectChildren.Count;
-        if (constraint == Constraint.FixedColumnCount) minColumns = preferredColumns = constraintCount;
-        else if (constraint == Constraint.FixedRowCount) minColumns = preferredColumns = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
+        if (constraint == Constraint.FixedColumnCount)
+        {
+            minColumns = preferredColumns = constraintCount;
+        }
+        else if (constraint == Constraint.FixedRowCount)
+        {
+            minColumns = preferredColumns = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
+        }
         else
         {
             minColumns = 1;
@@ -41,8 +47,14 @@ public partial class GridLayoutGroup : LayoutGroup
     {
         int minRows;
         int count = rectChildren.Count;
-        if (constraint == Constraint.FixedColumnCount) minRows = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
-        else if (constraint == Constraint.FixedRowCount) minRows = constraintCount;
+        if (constraint == Constraint.FixedColumnCount)
+        {
+            minRows = (int)MathF.Ceiling(count / (float)constraintCount - 0.001f);
+        }
+        else if (constraint == Constraint.FixedRowCount)
+        {
+            minRows = constraintCount;
+        }
         else
         {
             float width = Rect.Rect.Width;

@@ -84,7 +84,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 float scaleFactor = useScale ? Scale(child, axis) : 1f;
                 float required = Math.Clamp(innerSize, min, flexible > 0 ? Math.Max(min, size) : Math.Max(min, preferred));
                 float startOffset = GetStartOffset(axis, required * scaleFactor);
-                if (controlSize) SetChildAlongAxis(child, axis, startOffset, required, scaleFactor);
+                if (controlSize)
+                {
+                    SetChildAlongAxis(child, axis, startOffset, required, scaleFactor);
+                }
                 else
                 {
                     float offsetInCell = (required - Size(child, axis)) * alignmentOnAxis;
@@ -113,7 +116,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var (min, preferred, flexible) = sizes[index];
             float scaleFactor = useScale ? Scale(child, axis) : 1f;
             float childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
-            if (controlSize) SetChildAlongAxis(child, axis, pos, childSize, scaleFactor);
+            if (controlSize)
+            {
+                SetChildAlongAxis(child, axis, pos, childSize, scaleFactor);
+            }
             else
             {
                 float offsetInCell = (childSize - Size(child, axis)) * alignmentOnAxis;

@@ -39,7 +39,10 @@ public static class LayoutUtility
                 value = prop;
                 maxPriority = priority;
             }
-            else if (prop > value) value = prop;
+            else if (prop > value)
+            {
+                value = prop;
+            }
         }
         return value;
     }

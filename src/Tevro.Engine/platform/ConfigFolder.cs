@@ -21,7 +21,7 @@ public static class ConfigFolder
     /// </summary>
     public static string Resolve(HostOs os, Func<string, string?> environment, string home)
     {
-        var baseFolder = os switch
+        string baseFolder = os switch
         {
             HostOs.Windows => NonEmpty(environment("APPDATA")) ?? Path.Combine(home, "AppData", "Roaming"),
             HostOs.MacOS => Path.Combine(home, "Library", "Application Support"),
@@ -33,7 +33,7 @@ public static class ConfigFolder
     // The XDG rules say a relative value is invalid and must be ignored.
     static string? XdgConfigHome(Func<string, string?> environment)
     {
-        var value = NonEmpty(environment("XDG_CONFIG_HOME"));
+        string? value = NonEmpty(environment("XDG_CONFIG_HOME"));
         return value != null && Path.IsPathRooted(value) ? value : null;
     }
 

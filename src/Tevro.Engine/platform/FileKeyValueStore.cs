@@ -18,10 +18,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // Set when an unreadable file could not be moved aside: saving would then destroy it.
     string? unsafeToOverwrite;
 
-    public FileKeyValueStore(string filePath)
-    {
-        FilePath = Path.GetFullPath(filePath);
-    }
+    public FileKeyValueStore(string filePath) => FilePath = Path.GetFullPath(filePath);
 
     /// <summary>A store in the given folder, under the usual file name.</summary>
     public static FileKeyValueStore InFolder(string folder) => new(Path.Combine(folder, FILE_NAME));
@@ -46,7 +43,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string? GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return Entries.TryGetValue(key, out var value) ? value : null;
+        lock (gate) return Entries.TryGetValue(key, out string? value) ? value : null;
     }
 
     public void SetString(string key, string value)
@@ -123,7 +120,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     void KeepAside(Exception readError)
     {
-        var aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        string aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
         try
         {
             File.Move(FilePath, aside);

@@ -53,12 +53,12 @@ public sealed class MachineDeviceIdentity : IDeviceIdentity
     /// <summary>The first usable identity among the given machine-id files.</summary>
     public static string? ReadMachineIdFiles(IEnumerable<string> paths)
     {
-        foreach (var path in paths)
+        foreach (string path in paths)
         {
             try
             {
                 if (!File.Exists(path)) continue;
-                var text = File.ReadAllText(path).Trim();
+                string text = File.ReadAllText(path).Trim();
                 // systemd writes "uninitialized" until the first boot completes.
                 if (text.Length > 0 && text != "uninitialized") return text;
             }
@@ -70,25 +70,25 @@ public sealed class MachineDeviceIdentity : IDeviceIdentity
     /// <summary>HMAC-SHA256 keyed by the machine identity over the application salt, as 32 hex digits.</summary>
     public static string HashMachineIdentity(string identity)
     {
-        var mac = HMACSHA256.HashData(Encoding.UTF8.GetBytes(identity.Trim()), Encoding.UTF8.GetBytes(APP_SALT));
+        byte[] mac = HMACSHA256.HashData(Encoding.UTF8.GetBytes(identity.Trim()), Encoding.UTF8.GetBytes(APP_SALT));
         return Convert.ToHexStringLower(mac, 0, 16);
     }
 
     // A kept id wins over the machine's identity: the stored entries were encrypted with it.
     string Resolve()
     {
-        var kept = ReadIdFile();
+        string? kept = ReadIdFile();
         var legacy = LegacyStore();
-        var inPrefs = legacy?.GetString(GENERATED_ID_KEY);
+        string? inPrefs = legacy?.GetString(GENERATED_ID_KEY);
         if (kept != null)
         {
             if (inPrefs != null) DropFromPrefs(legacy!);
             return kept;
         }
         if (!string.IsNullOrWhiteSpace(inPrefs)) return MoveOutOfPrefs(inPrefs.Trim(), legacy!);
-        var identity = machineIdentity();
+        string? identity = machineIdentity();
         if (!string.IsNullOrWhiteSpace(identity)) return HashMachineIdentity(identity);
-        var generated = Guid.NewGuid().ToString("N");
+        string generated = Guid.NewGuid().ToString("N");
         if (TryWriteIdFile(generated)) return generated;
         // An id that cannot be kept would change on the next start; say there is none instead.
         return NOT_AVAILABLE;
@@ -99,7 +99,7 @@ public sealed class MachineDeviceIdentity : IDeviceIdentity
         try
         {
             if (!File.Exists(idFile)) return null;
-            var text = File.ReadAllText(idFile).Trim();
+            string text = File.ReadAllText(idFile).Trim();
             return text.Length > 0 ? text : null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

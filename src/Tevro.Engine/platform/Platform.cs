@@ -46,10 +46,10 @@ public static class Platform
     /// <summary>The informational version without its build metadata ("1.2.0+abc" gives "1.2.0").</summary>
     public static string ReadAppVersion(Assembly? assembly)
     {
-        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        string? informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrWhiteSpace(informational))
         {
-            var plus = informational.IndexOf('+');
+            int plus = informational.IndexOf('+');
             return plus >= 0 ? informational[..plus] : informational;
         }
         return assembly?.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -23,7 +23,7 @@ static class ToolOutput
             RedirectStandardInput = true,
             CreateNoWindow = true,
         };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (string argument in arguments) start.ArgumentList.Add(argument);
         try
         {
             using var process = Process.Start(start);
@@ -38,7 +38,7 @@ static class ToolOutput
                 return null;
             }
             if (process.ExitCode != 0) return null;
-            var text = output.Result;
+            string text = output.Result;
             return text.Length > MaxChars ? text[..MaxChars] : text;
         }
         catch (Exception error) when (error is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)

@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Waits until a condition holds; a throwing condition ends the wait with its error.</summary>
-internal sealed class ConditionWaiter(Func<bool> condition, CancellationToken token) : FrameWaiter(token)
+sealed class ConditionWaiter(Func<bool> condition, CancellationToken token) : FrameWaiter(token)
 {
     public override bool Poll()
     {

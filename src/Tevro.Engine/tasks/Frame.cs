@@ -51,7 +51,7 @@ public static class Frame
         ArgumentNullException.ThrowIfNull(getter);
         var first = getter();
         var comparer = EqualityComparer<T>.Default;
-        T current = first;
+        var current = first;
         await WaitUntil(() => !comparer.Equals(current = getter(), first), token);
         return current;
     }

@@ -4,7 +4,7 @@ namespace Tevro.Engine;
 /// Timed and per-frame waits of one host. Due waits complete in the "resumed awaits" phase (or at
 /// end of frame), on the interface thread, so their continuations run inline there.
 /// </summary>
-internal sealed class FrameScheduler(Host host)
+sealed class FrameScheduler(Host host)
 {
     const double Epsilon = 1e-7;
     readonly PriorityQueue<FrameWaiter, double> scaled = new();
@@ -65,8 +65,8 @@ internal sealed class FrameScheduler(Host host)
             Prune(scaled);
             Prune(unscaled);
             double? due = null;
-            if (unscaled.TryPeek(out _, out var u)) due = u;
-            if (scaled.TryPeek(out _, out var s) && host.Clock.TimeScale > 0)
+            if (unscaled.TryPeek(out _, out double u)) due = u;
+            if (scaled.TryPeek(out _, out double s) && host.Clock.TimeScale > 0)
             {
                 double asUnscaled = host.Clock.UnscaledTime + Math.Max(0, s - host.Clock.Time) / host.Clock.TimeScale;
                 due = due == null ? asUnscaled : Math.Min(due.Value, asUnscaled);
@@ -95,7 +95,10 @@ internal sealed class FrameScheduler(Host host)
                 waiter.Complete();
                 done++;
             }
-            else keep.Add(waiter);
+            else
+            {
+                keep.Add(waiter);
+            }
         }
         if (keep.Count > 0)
             lock (gate) polled.InsertRange(0, keep);
@@ -129,7 +132,7 @@ internal sealed class FrameScheduler(Host host)
             FrameWaiter waiter;
             lock (gate)
             {
-                if (!queue.TryPeek(out waiter!, out var due) || due > now + Epsilon) return done;
+                if (!queue.TryPeek(out waiter!, out double due) || due > now + Epsilon) return done;
                 queue.Dequeue();
             }
             if (waiter.IsDone) continue;

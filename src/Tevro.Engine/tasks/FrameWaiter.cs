@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>One pending await of the frame scheduler: a task to complete, cancellable by a token.</summary>
-internal class FrameWaiter
+class FrameWaiter
 {
     readonly TaskCompletionSource source = new();
     CancellationTokenRegistration registration;

@@ -11,7 +11,7 @@ public sealed class FixedTextMeasurer : ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
         float units = 0;
-        foreach (var c in text)
+        foreach (char c in text)
         {
             if (char.IsLowSurrogate(c)) continue;
             units += CharClass.IsCjk(c) ? 1f : 0.5f;

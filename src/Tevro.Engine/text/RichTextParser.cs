@@ -32,7 +32,7 @@ public static class RichTextParser
         {
             if (current.Length == 0) return;
             var style = Style();
-            var piece = current.ToString();
+            string piece = current.ToString();
             current.Clear();
             if (spans.Count > 0 && spans[^1].Style == style) spans[^1] = new StyledSpan(spans[^1].Text + piece, style);
             else spans.Add(new StyledSpan(piece, style));
@@ -90,7 +90,7 @@ public static class RichTextParser
         if (tag.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
         {
             var value = Unquote(tag[5..]);
-            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || !(size > 0)) return false;
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || !(size > 0)) return false;
             flush(); sizes.Push(size); return true;
         }
         return false;
@@ -105,7 +105,7 @@ public static class RichTextParser
         if (value.Length == 0 || value[0] != '#') return false;
         var hex = value[1..];
         if (hex.Length != 6 && hex.Length != 8) return false;
-        foreach (var ch in hex) if (!Uri.IsHexDigit(ch)) return false;
+        foreach (char ch in hex) if (!Uri.IsHexDigit(ch)) return false;
         color = Color.FromHex(hex.ToString());
         return true;
     }

@@ -22,9 +22,13 @@ public static class TextLayouter
 
         bool ellipsis = settings.Overflow == TextOverflow.Ellipsis;
         if (ellipsis && !float.IsPositiveInfinity(settings.Width))
+        {
             for (int i = 0; i < lines.Count; i++)
+            {
                 if (source.Measure(lines[i].Start, source.TrimEnd(lines[i].Start, lines[i].End)) > settings.Width + Epsilon)
                     lines[i] = lines[i] with { Shorten = true };
+            }
+        }
 
         // Line heights decide how many lines fit.
         var heights = lines.Select(l => source.LineHeight(l.Start, l.End)).ToList();
@@ -257,12 +261,16 @@ public static class TextLayouter
             if (line.Runs.Count > 0 && line.Runs[^1].Style == last)
             {
                 var run = line.Runs[^1];
-                var text = run.Text + Ellipsis;
+                string text = run.Text + Ellipsis;
                 float w = measurer.MeasureWidth(text, last.Size, last.Bold);
                 line.Runs[^1] = run with { Text = text, Width = w };
                 line.Width = run.X + w;
             }
-            else line.Width += AddRun(line, Ellipsis, last, line.Width);
+            else
+            {
+                line.Width += AddRun(line, Ellipsis, last, line.Width);
+            }
+
             return line;
         }
 

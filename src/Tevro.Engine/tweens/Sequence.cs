@@ -7,10 +7,7 @@ public sealed class Sequence : Tween
     float end;
     float lastStart;
 
-    internal Sequence()
-    {
-        Ease = Ease.Linear;
-    }
+    internal Sequence() => Ease = Ease.Linear;
 
     /// <summary>Adds a tween after everything so far.</summary>
     public Sequence Append(Tween tween) => Insert(end, tween, append: true);

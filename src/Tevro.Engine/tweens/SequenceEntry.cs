@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>One place on a sequence's timeline: a tween or a callback.</summary>
-internal sealed class SequenceEntry(float at, Tween? tween, Action? callback)
+sealed class SequenceEntry(float at, Tween? tween, Action? callback)
 {
     public float At { get; } = at;
     public Tween? Tween { get; } = tween;

@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>The running tweens of one host, advanced once a frame right after Update.</summary>
-internal sealed class TweenRunner
+sealed class TweenRunner
 {
     readonly List<Tween> active = new();
     bool updating;

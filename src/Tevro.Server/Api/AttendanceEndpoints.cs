@@ -16,11 +16,14 @@ public static class AttendanceEndpoints
             {
                 // The first arrival starts the student's day: every item moves to in progress.
                 if (r.Arrive.Length == 0 && time.Length > 0)
+                {
                     foreach (var item in r.Items)
                     {
                         item.Status = TodoStatus.Doing;
                         item.Time = "";
                     }
+                }
+
                 r.Arrive = time;
             }));
         teacher.MapPost("student/leave", (HttpContext http, RecordWrites writes, ServerClock clock) =>
@@ -51,7 +54,7 @@ public static class AttendanceEndpoints
                 // course) is answered as sent without messaging them again. One reminder per child at a time
                 // decides, across every card of the child and every server process.
                 await SerialTransaction.LockAsync(db, $"reminder:{student.ParentId}:{student.Id}");
-                var since = clock.NowMs - settings.ReminderIntervalMs;
+                long since = clock.NowMs - settings.ReminderIntervalMs;
                 if (await db.Notifications.AnyAsync(n => n.ParentId == student.ParentId && n.StudentId == student.Id && n.CreatedAt > since))
                 {
                     log.LogInformation("Pick-up reminder for parent {ParentId} of student {StudentId} already sent", student.ParentId, student.Id);
@@ -72,7 +75,7 @@ public static class AttendanceEndpoints
     }
 
     /// <summary>Absent "time": now; empty: cleared; "HH:mm": as given. Answers the stored time.</summary>
-    private static async Task<IResult> SetTimeAsync(HttpContext http, RecordWrites writes, ServerClock clock,
+    static async Task<IResult> SetTimeAsync(HttpContext http, RecordWrites writes, ServerClock clock,
         Action<BoardRecord, string> apply)
     {
         var fields = await RequestFields.ReadAsync(http.Request);
@@ -81,7 +84,7 @@ public static class AttendanceEndpoints
             return Answers.Refuse(BoardCodes.Malformed, "時間格式不正確，請使用 HH:mm。");
         return await writes.RunAsync(fields, record =>
         {
-            var time = given ?? clock.TimeOfDay;
+            string time = given ?? clock.TimeOfDay;
             apply(record, time);
             return Answers.Ok(new { success = true, time });
         });

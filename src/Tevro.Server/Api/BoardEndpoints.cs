@@ -20,13 +20,16 @@ public static class BoardEndpoints
         parent.MapGet("students/todos", (HttpContext http, BoardQuery query) => DayAsync(http, query, Caller.Of(http).UserId));
     }
 
-    private static async Task<IResult> DayAsync(HttpContext http, BoardQuery query, int? parentId)
+    static async Task<IResult> DayAsync(HttpContext http, BoardQuery query, int? parentId)
     {
         var fields = await RequestFields.ReadAsync(http.Request);
         var (year, month, day) = (fields.Int("year"), fields.Int("month"), fields.Int("day"));
         if (year is not (>= 1 and <= 9999) || month is not (>= 1 and <= 12) || day is not >= 1
             || day > DateTime.DaysInMonth(year.Value, month.Value))
+        {
             return Answers.Refuse(BoardCodes.Malformed, "日期格式不正確。");
+        }
+
         return Answers.Ok(await query.DayAsync(new DateOnly(year.Value, month.Value, day.Value), parentId));
     }
 }

@@ -5,7 +5,7 @@ namespace Tevro.Server.Api;
 /// <summary>The signed-in user behind a request's bearer token.</summary>
 public sealed record Caller(int UserId, Role Role, int SessionId)
 {
-    private const string ItemKey = "tevro.caller";
+    const string ItemKey = "tevro.caller";
 
     public bool IsStaff => Role is Role.Admin or Role.Teacher;
 

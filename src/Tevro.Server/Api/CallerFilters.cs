@@ -10,7 +10,7 @@ namespace Tevro.Server.Api;
 public static class CallerFilters
 {
     // Writing the last-use time on every request would turn reads into writes; a minute is fine-grained enough.
-    private const long TouchEveryMs = 60_000;
+    const long TouchEveryMs = 60_000;
 
     public static RouteGroupBuilder RequireSignedIn(this RouteGroupBuilder group) =>
         group.AddEndpointFilter(async (context, next) =>
@@ -26,22 +26,22 @@ public static class CallerFilters
         group.AddEndpointFilter(async (context, next) =>
             allowed(Caller.Of(context.HttpContext)) ? await next(context) : Answers.Forbidden());
 
-    private static async Task<Caller?> AuthenticateAsync(HttpContext http)
+    static async Task<Caller?> AuthenticateAsync(HttpContext http)
     {
-        var header = http.Request.Headers.Authorization.ToString();
+        string header = http.Request.Headers.Authorization.ToString();
         const string scheme = "Bearer ";
         if (!header.StartsWith(scheme, StringComparison.OrdinalIgnoreCase))
             return null;
-        var token = header[scheme.Length..].Trim();
+        string token = header[scheme.Length..].Trim();
         if (token.Length == 0)
             return null;
 
         var db = http.RequestServices.GetRequiredService<TevroDb>();
         var clock = http.RequestServices.GetRequiredService<ServerClock>();
         var settings = http.RequestServices.GetRequiredService<SessionSettings>();
-        var hash = Secrets.Hash(token);
+        string hash = Secrets.Hash(token);
         var found = await http.RequestServices.GetRequiredService<HotQueries>().Session(db, hash);
-        var now = clock.NowMs;
+        long now = clock.NowMs;
         if (found is null || now - found.LastUsedAt > settings.IdleMs)
             return null;
         if (now - found.LastUsedAt > TouchEveryMs)

@@ -34,7 +34,7 @@ public static class NewsEndpoints
         });
     }
 
-    private static object NewsShape(NewsItem n) => new
+    static object NewsShape(NewsItem n) => new
     {
         id = n.Id, title = n.Title, publishedDate = n.PublishedDate,
         displayPublishedDate = n.DisplayPublishedDate, content = n.Content,

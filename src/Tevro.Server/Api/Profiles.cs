@@ -29,7 +29,7 @@ public static class Profiles
         };
     }
 
-    private static async Task<object> TeacherDataAsync(TevroDb db, User user)
+    static async Task<object> TeacherDataAsync(TevroDb db, User user)
     {
         var division = user.DivisionId is int d ? await db.Divisions.AsNoTracking().FirstOrDefaultAsync(x => x.Id == d) : null;
         var courses = await db.Courses.AsNoTracking().Include(c => c.Todos).Where(c => c.TeacherId == user.Id).OrderBy(c => c.Id).ToListAsync();

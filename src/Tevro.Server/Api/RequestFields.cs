@@ -7,9 +7,9 @@ namespace Tevro.Server.Api;
 /// <summary>Named request values: form fields of a POST, the query of a GET. Unreadable ones throw <see cref="MalformedRequestException"/>.</summary>
 public sealed partial class RequestFields
 {
-    private readonly Func<string, string?> lookup;
+    readonly Func<string, string?> lookup;
 
-    private RequestFields(Func<string, string?> lookup) => this.lookup = lookup;
+    RequestFields(Func<string, string?> lookup) => this.lookup = lookup;
 
     public static async Task<RequestFields> ReadAsync(HttpRequest request) =>
         request.HasFormContentType ? await ReadFormAsync(request) : From(request.Query);
@@ -30,12 +30,12 @@ public sealed partial class RequestFields
         }
     }
 
-    private static RequestFields From(IEnumerable<KeyValuePair<string, StringValues>> pairs)
+    static RequestFields From(IEnumerable<KeyValuePair<string, StringValues>> pairs)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (name, value) in pairs)
         {
-            var text = value.ToString();
+            string text = value.ToString();
             // No stored text may hold NUL, and PostgreSQL refuses it outright.
             if (name.Contains('\0') || text.Contains('\0'))
                 throw new MalformedRequestException("a field holds a NUL character");
@@ -49,14 +49,14 @@ public sealed partial class RequestFields
     public bool Has(string name) => lookup(name) is not null;
 
     public int? Int(string name) =>
-        int.TryParse(lookup(name)?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : null;
+        int.TryParse(lookup(name)?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : null;
 
-    public bool? Bool(string name) => bool.TryParse(lookup(name)?.Trim(), out var v) ? v : null;
+    public bool? Bool(string name) => bool.TryParse(lookup(name)?.Trim(), out bool v) ? v : null;
 
     /// <summary>A time of day "HH:mm"; null when the field is absent, "" when it is sent empty.</summary>
     public (bool Valid, string? Value) Time(string name)
     {
-        var text = lookup(name);
+        string? text = lookup(name);
         if (text is null)
             return (true, null);
         text = text.Trim();

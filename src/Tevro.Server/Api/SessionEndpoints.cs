@@ -11,21 +11,21 @@ public static class SessionEndpoints
     {
         signedIn.MapGet("profile", async (HttpContext http, TevroDb db) =>
         {
-            var profile = await Profiles.BuildAsync(db, Caller.Of(http).UserId);
+            object? profile = await Profiles.BuildAsync(db, Caller.Of(http).UserId);
             return profile is null ? Answers.Unauthorized() : Answers.Ok(profile);
         });
 
         signedIn.MapPost("extend", async (HttpContext http, TevroDb db, ServerClock clock) =>
         {
-            var sessionId = Caller.Of(http).SessionId;
-            var now = clock.NowMs;
+            int sessionId = Caller.Of(http).SessionId;
+            long now = clock.NowMs;
             await db.Sessions.Where(s => s.Id == sessionId).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now));
             return Answers.Ok();
         });
 
         signedIn.MapPost("logout", async (HttpContext http, TevroDb db) =>
         {
-            var sessionId = Caller.Of(http).SessionId;
+            int sessionId = Caller.Of(http).SessionId;
             await db.Sessions.Where(s => s.Id == sessionId).ExecuteDeleteAsync();
             return Answers.Ok();
         });

@@ -1,4 +1,3 @@
-using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Data;
 using Tevro.Server.Hosting;
 using Tevro.Server.Security;
@@ -8,7 +7,7 @@ namespace Tevro.Server.Api;
 /// <summary>"check", "key" and "u/login": the calls made before a token exists.</summary>
 public static class SignInEndpoints
 {
-    private static readonly string[] LoginFields = ["account", "password", "keyId", "type", "fcmToken", "uid", "loginToken"];
+    static readonly string[] LoginFields = ["account", "password", "keyId", "type", "fcmToken", "uid", "loginToken"];
 
     public static void Map(RouteGroupBuilder api)
     {
@@ -43,18 +42,21 @@ public static class SignInEndpoints
             if (result.Succeeded)
                 return Answers.Ok(new { success = true, token = result.Token });
             if (result.LoginToken is not null)
+            {
                 return Answers.Ok(new
                 {
                     success = false, code = result.Code, message = result.Message,
                     loginToken = result.LoginToken, isLoggedIn = result.IsLoggedIn,
                 });
+            }
+
             return Refusal(result);
         }).WithHttpLogging(RequestLog.WithoutQuery);
     }
 
     // A refusal is still an answer the client reads, so it keeps the status 200.
-    private static IResult Refusal(SignInResult result) =>
+    static IResult Refusal(SignInResult result) =>
         Answers.Ok(new { success = false, code = result.Code, message = result.Message });
 
-    private static string AddressOf(HttpContext http) => http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+    static string AddressOf(HttpContext http) => http.Connection.RemoteIpAddress?.ToString() ?? "unknown";
 }

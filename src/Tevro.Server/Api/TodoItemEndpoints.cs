@@ -55,8 +55,11 @@ public static class TodoItemEndpoints
             {
                 // Counted inside the record's write unit, so simultaneous adds cannot pass the bound together.
                 if (record.Items.Count >= settings.MaxItemsPerCard)
+                {
                     return Answers.Refuse(StatusCodes.Status200OK, BoardCodes.CardFull,
                         $"待完成事項已達上限（{settings.MaxItemsPerCard} 項），無法再新增。");
+                }
+
                 record.Items.Add(new BoardItem
                 {
                     Order = record.Items.Count == 0 ? 1 : record.Items.Max(i => i.Order) + 1,
@@ -85,18 +88,18 @@ public static class TodoItemEndpoints
                 foreach (var i in rest)
                     i.Order = -i.Order;
                 await db.SaveChangesAsync();
-                for (var n = 0; n < rest.Count; n++)
+                for (int n = 0; n < rest.Count; n++)
                     rest[n].Order = n + 1;
                 return Answers.Ok();
             });
         });
     }
 
-    private static IResult OnItem(BoardRecord record, int order, Func<BoardItem, IResult> change) =>
+    static IResult OnItem(BoardRecord record, int order, Func<BoardItem, IResult> change) =>
         record.Items.FirstOrDefault(i => i.Order == order) is BoardItem item
             ? change(item)
             : Answers.Refuse(BoardCodes.UnknownItem, "找不到這個待完成事項。");
 
-    private static async Task<TodoDefinition?> FindDefinitionAsync(RequestFields fields, TevroDb db) =>
+    static async Task<TodoDefinition?> FindDefinitionAsync(RequestFields fields, TevroDb db) =>
         fields.Int("todoId") is int id ? await db.TodoDefinitions.AsNoTracking().FirstOrDefaultAsync(t => t.Id == id) : null;
 }

@@ -15,7 +15,7 @@ public sealed class BoardQuery(TevroDb db, HotQueries queries)
     /// <summary>The board answer for a date; parentId limits it to that parent's children.</summary>
     public async Task<object> DayAsync(DateOnly date, int? parentId)
     {
-        var week = Weekdays.Iso(date);
+        int week = Weekdays.Iso(date);
         var entries = new List<BoardEntry>();
         await foreach (var entry in queries.BoardEntries(db, week, parentId))
             entries.Add(entry);
@@ -87,8 +87,11 @@ public sealed class BoardQuery(TevroDb db, HotQueries queries)
             .Join(enrolled, r => new { r.StudentId, r.CourseId }, e => new { e.StudentId, e.CourseId }, (r, e) => r.Date)
             .Distinct().ToListAsync()).ToHashSet();
         for (var d = today.AddDays(-DateWindowDays); d <= today.AddDays(DateWindowDays); d = d.AddDays(1))
+        {
             if (weeks.Contains(Weekdays.Iso(d)))
                 days.Add(d);
+        }
+
         return days.Order().Select(d => d.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture)).ToList();
     }
 

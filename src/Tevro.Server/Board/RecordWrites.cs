@@ -14,7 +14,7 @@ namespace Tevro.Server.Board;
 /// </summary>
 public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gate)
 {
-    private const int Attempts = 4;
+    const int Attempts = 4;
 
     public Task<IResult> RunAsync(RequestFields fields, Func<BoardRecord, IResult> action) =>
         RunAsync(fields, record => Task.FromResult(action(record)));
@@ -24,7 +24,7 @@ public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gat
     {
         if (fields.Int("studentId") is not int studentId || fields.Int("courseId") is not int courseId)
             return Answers.Refuse(BoardCodes.Malformed, "缺少學生或課程。");
-        for (var attempt = 1; ; attempt++)
+        for (int attempt = 1; ; attempt++)
         {
             await gate.EnterAsync();
             try
@@ -43,7 +43,7 @@ public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gat
         }
     }
 
-    private async Task<IResult> RunOnceAsync(int studentId, int courseId, Func<BoardRecord, Task<IResult>> action)
+    async Task<IResult> RunOnceAsync(int studentId, int courseId, Func<BoardRecord, Task<IResult>> action)
     {
         var (id, code, refusal) = await records.EnsureAsync(studentId, courseId);
         if (id is null)
@@ -58,13 +58,18 @@ public sealed class RecordWrites(TevroDb db, TodayRecords records, WriteGate gat
         return answer;
     }
 
-    private static bool IsTransient(Exception e)
+    static bool IsTransient(Exception e)
     {
         for (var x = e; x is not null; x = x.InnerException)
+        {
             if (x is PostgresException { SqlState: PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure }
                 or SqliteException { SqliteErrorCode: 5 or 6 } // busy, locked
                 or DbUpdateConcurrencyException)
+            {
                 return true;
+            }
+        }
+
         return false;
     }
 }

@@ -42,6 +42,6 @@ public sealed class TodayRecords(TevroDb db, ServerClock clock)
         return (await IdOfAsync(today, studentId, courseId), 0, null);
     }
 
-    private Task<int?> IdOfAsync(DateOnly date, int studentId, int courseId) =>
+    Task<int?> IdOfAsync(DateOnly date, int studentId, int courseId) =>
         db.BoardRecords.AsNoTracking().Of(date, studentId, courseId).Select(r => (int?)r.Id).FirstOrDefaultAsync();
 }

@@ -14,7 +14,7 @@ public static class AbandonedMigrationLock
     {
         if (db.Database.IsNpgsql())
             return;
-        var exists = await db.Database
+        bool exists = await db.Database
             .SqlQuery<int>($"SELECT COUNT(*) AS \"Value\" FROM sqlite_master WHERE type = 'table' AND name = '__EFMigrationsLock'")
             .SingleAsync() > 0;
         if (exists)

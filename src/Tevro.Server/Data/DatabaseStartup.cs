@@ -18,7 +18,7 @@ public static class DatabaseStartup
         var target = scope.ServiceProvider.GetRequiredService<DatabaseTarget>();
         if (!target.IsPostgres)
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(target.Value));
+            string? directory = Path.GetDirectoryName(Path.GetFullPath(target.Value));
             if (directory is not null)
                 Directory.CreateDirectory(directory);
         }
@@ -40,7 +40,7 @@ public static class DatabaseStartup
         }
     }
 
-    private static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log)
+    static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log)
     {
         if (await db.Users.AnyAsync())
         {
@@ -53,7 +53,7 @@ public static class DatabaseStartup
         log.LogInformation("Demo data seeded around {Today}", clock.Today);
     }
 
-    private static async Task CreatePostgresDatabaseAsync(TevroDb db)
+    static async Task CreatePostgresDatabaseAsync(TevroDb db)
     {
         try
         {

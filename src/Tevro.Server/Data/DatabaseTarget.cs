@@ -36,7 +36,9 @@ public sealed record DatabaseTarget(string Value)
     public void Configure(DbContextOptionsBuilder options)
     {
         if (IsPostgres)
+        {
             options.UseNpgsql(WithPreparedStatements(Value));
+        }
         else
         {
             SqliteProcessSettings.Apply();
@@ -48,9 +50,9 @@ public sealed record DatabaseTarget(string Value)
     /// The same statements run on every request; unless the connection string says otherwise, each
     /// pooled connection keeps the most used ones prepared so that PostgreSQL skips parsing and planning.
     /// </summary>
-    private static string WithPreparedStatements(string connection)
+    static string WithPreparedStatements(string connection)
     {
-        var compact = connection.Replace(" ", "", StringComparison.Ordinal);
+        string compact = connection.Replace(" ", "", StringComparison.Ordinal);
         if (compact.Contains("MaxAutoPrepare", StringComparison.OrdinalIgnoreCase))
             return connection;
         return new NpgsqlConnectionStringBuilder(connection) { MaxAutoPrepare = 32 }.ConnectionString;
@@ -59,7 +61,7 @@ public sealed record DatabaseTarget(string Value)
     /// <summary>A description for logs that never includes a password.</summary>
     public string Describe() => IsPostgres ? "PostgreSQL " + DescribePostgres() : "SQLite " + Value;
 
-    private string DescribePostgres()
+    string DescribePostgres()
     {
         var parts = Value.Split(';', StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split('=', 2))

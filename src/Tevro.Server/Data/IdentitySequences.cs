@@ -17,10 +17,10 @@ public static class IdentitySequences
             var key = entity.FindPrimaryKey();
             if (key is not { Properties: [var id] } || id.ClrType != typeof(int) || id.ValueGenerated == Microsoft.EntityFrameworkCore.Metadata.ValueGenerated.Never)
                 continue;
-            var table = entity.GetTableName();
-            var column = id.GetColumnName();
+            string? table = entity.GetTableName();
+            string column = id.GetColumnName();
             // Names come from our own model, never from a request.
-            var sql = $"SELECT setval(pg_get_serial_sequence('\"{table}\"', '{column}'), GREATEST((SELECT MAX(\"{column}\") FROM \"{table}\"), 1))";
+            string sql = $"SELECT setval(pg_get_serial_sequence('\"{table}\"', '{column}'), GREATEST((SELECT MAX(\"{column}\") FROM \"{table}\"), 1))";
             await db.Database.ExecuteSqlRawAsync(sql);
         }
     }

@@ -11,8 +11,8 @@ namespace Tevro.Server.Data;
 /// </summary>
 public static class SchemaBaseline
 {
-    private const string First = "_Initial";
-    private const string KeyAddress = "_OneTimeKeyAddress";
+    const string First = "_Initial";
+    const string KeyAddress = "_OneTimeKeyAddress";
 
     /// <summary>The migrations marked applied; none for an empty database or one that has a history.</summary>
     public static async Task<IReadOnlyList<string>> ApplyAsync(TevroDb db)
@@ -27,17 +27,17 @@ public static class SchemaBaseline
         if (await HasColumnAsync(db, "OneTimeKeys", "Address"))
             present.AddRange(known.Where(id => id.EndsWith(KeyAddress, StringComparison.Ordinal)));
         await db.Database.ExecuteSqlRawAsync(history.GetCreateIfNotExistsScript());
-        var version = ProductInfo.GetVersion();
-        foreach (var id in present)
+        string version = ProductInfo.GetVersion();
+        foreach (string? id in present)
             await db.Database.ExecuteSqlRawAsync(history.GetInsertScript(new HistoryRow(id, version)));
         return present;
     }
 
-    private static async Task<bool> HasTableAsync(TevroDb db, string table) => await (db.Database.IsNpgsql()
+    static async Task<bool> HasTableAsync(TevroDb db, string table) => await (db.Database.IsNpgsql()
         ? db.Database.SqlQuery<int>($"SELECT COUNT(*)::int AS \"Value\" FROM information_schema.tables WHERE table_schema = current_schema() AND table_name = {table}")
         : db.Database.SqlQuery<int>($"SELECT COUNT(*) AS \"Value\" FROM sqlite_master WHERE type = 'table' AND name = {table}")).SingleAsync() > 0;
 
-    private static async Task<bool> HasColumnAsync(TevroDb db, string table, string column) => await (db.Database.IsNpgsql()
+    static async Task<bool> HasColumnAsync(TevroDb db, string table, string column) => await (db.Database.IsNpgsql()
         ? db.Database.SqlQuery<int>($"SELECT COUNT(*)::int AS \"Value\" FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = {table} AND column_name = {column}")
         : db.Database.SqlQuery<int>($"SELECT COUNT(*) AS \"Value\" FROM pragma_table_info({table}) WHERE name = {column}")).SingleAsync() > 0;
 }

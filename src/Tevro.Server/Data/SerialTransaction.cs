@@ -29,7 +29,7 @@ public static class SerialTransaction
         if (!db.Database.IsNpgsql())
             return;
         // One order for every caller, so two transactions never wait for each other in a circle.
-        foreach (var id in keys.Select(LockId).Distinct().Order())
+        foreach (long id in keys.Select(LockId).Distinct().Order())
             await db.Database.ExecuteSqlAsync($"SELECT pg_advisory_xact_lock({id})");
     }
 

@@ -9,7 +9,7 @@ namespace Tevro.Server.Data;
 /// </summary>
 public static class SqliteProcessSettings
 {
-    private static readonly Lazy<int> Applied = new(() =>
+    static readonly Lazy<int> Applied = new(() =>
     {
         Batteries_V2.Init();
         return raw.sqlite3_config(raw.SQLITE_CONFIG_MEMSTATUS, 0);

@@ -9,11 +9,11 @@ namespace Tevro.Server.Data;
 /// </summary>
 public sealed class StartupLock : IAsyncDisposable
 {
-    private static readonly long PostgresLockId = SerialTransaction.LockId("startup");
-    private readonly FileStream? file;
-    private readonly NpgsqlConnection? connection;
+    static readonly long PostgresLockId = SerialTransaction.LockId("startup");
+    readonly FileStream? file;
+    readonly NpgsqlConnection? connection;
 
-    private StartupLock(FileStream? file, NpgsqlConnection? connection)
+    StartupLock(FileStream? file, NpgsqlConnection? connection)
     {
         this.file = file;
         this.connection = connection;
@@ -23,7 +23,7 @@ public sealed class StartupLock : IAsyncDisposable
     {
         if (target.IsPostgres)
             return new StartupLock(null, await LockPostgresAsync(target.Value, createDatabase));
-        var path = Path.GetFullPath(target.Value) + ".lock";
+        string path = Path.GetFullPath(target.Value) + ".lock";
         while (true)
         {
             try
@@ -37,7 +37,7 @@ public sealed class StartupLock : IAsyncDisposable
         }
     }
 
-    private static async Task<NpgsqlConnection> LockPostgresAsync(string connectionString, Func<Task> createDatabase)
+    static async Task<NpgsqlConnection> LockPostgresAsync(string connectionString, Func<Task> createDatabase)
     {
         var connection = new NpgsqlConnection(connectionString);
         try

@@ -6,7 +6,7 @@ namespace Tevro.Server.Data;
 /// </summary>
 public sealed class WriteGate(DatabaseTarget target)
 {
-    private readonly SemaphoreSlim? sqlite = target.IsPostgres ? null : new SemaphoreSlim(1, 1);
+    readonly SemaphoreSlim? sqlite = target.IsPostgres ? null : new SemaphoreSlim(1, 1);
 
     public Task EnterAsync() => sqlite?.WaitAsync() ?? Task.CompletedTask;
 

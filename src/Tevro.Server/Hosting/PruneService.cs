@@ -10,8 +10,10 @@ public sealed class PruneService(IServiceScopeFactory scopes, SessionSettings se
         using var scope = scopes.CreateScope();
         var removed = await scope.ServiceProvider.GetRequiredService<ExpiredRows>().PruneAsync(cancel);
         if (removed.Total > 0)
+        {
             log.LogInformation("Pruned {Failures} sign-in failures, {Keys} keys, {Sessions} sessions and {Tickets} takeover tickets",
                 removed.Failures, removed.Keys, removed.Sessions, removed.Tickets);
+        }
     }
 
     protected override async Task ExecuteAsync(CancellationToken stopping)

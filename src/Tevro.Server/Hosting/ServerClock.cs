@@ -3,7 +3,7 @@ namespace Tevro.Server.Hosting;
 /// <summary>The server's time source. It can be moved forward so that expiry can be exercised without waiting.</summary>
 public sealed class ServerClock : TimeProvider
 {
-    private long offsetTicks;
+    long offsetTicks;
 
     public override DateTimeOffset GetUtcNow() => base.GetUtcNow().AddTicks(Interlocked.Read(ref offsetTicks));
 

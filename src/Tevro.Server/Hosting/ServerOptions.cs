@@ -7,12 +7,12 @@ public sealed record ServerOptions(string Database, bool Seed, string[] HostArgs
 
     public static ServerOptions Parse(string[] args)
     {
-        var database = DefaultDatabase;
-        var seed = false;
+        string database = DefaultDatabase;
+        bool seed = false;
         var rest = new List<string>();
-        for (var i = 0; i < args.Length; i++)
+        for (int i = 0; i < args.Length; i++)
         {
-            var arg = args[i];
+            string arg = args[i];
             if (arg == "--seed")
                 seed = true;
             else if (arg == "--db" && i + 1 < args.Length)

@@ -9,11 +9,11 @@ namespace Tevro.Server.Hosting;
 public sealed class SessionSettingsValidator : IValidateOptions<SessionSettings>
 {
     // A year of minutes: longer lifetimes are typos, and the limit keeps every sum of times in range.
-    private const int MaxMinutes = 366 * 24 * 60;
+    const int MaxMinutes = 366 * 24 * 60;
     // Below this a stolen hash table falls to a desktop in minutes.
-    private const int MinIterations = 1_000;
+    const int MinIterations = 1_000;
     // Every reader of the board pays for every item on it.
-    private const int MaxItemsPerCard = 1_000;
+    const int MaxItemsPerCard = 1_000;
 
     public ValidateOptionsResult Validate(string? name, SessionSettings s)
     {

@@ -1,7 +1,7 @@
+using System.Text;
 using Org.BouncyCastle.Crypto.Digests;
 using Org.BouncyCastle.Crypto.Generators;
 using Org.BouncyCastle.Crypto.Parameters;
-using System.Text;
 
 namespace Tevro.Server.Security;
 
@@ -14,8 +14,8 @@ public static class ClientPasswordHash
 {
     public static string Compute(string account, string password)
     {
-        var salt = Encoding.UTF8.GetBytes(Sha3512Hex(account.ToLowerInvariant()));
-        var passwordBytes = password.Select(c => (byte)c).ToArray();
+        byte[] salt = Encoding.UTF8.GetBytes(Sha3512Hex(account.ToLowerInvariant()));
+        byte[] passwordBytes = password.Select(c => (byte)c).ToArray();
         var generator = new Pkcs5S2ParametersGenerator(new Sha3Digest(512));
         generator.Init(passwordBytes, salt, 1000);
         var key = (KeyParameter)generator.GenerateDerivedMacParameters(512);
@@ -25,9 +25,9 @@ public static class ClientPasswordHash
     public static string Sha3512Hex(string value)
     {
         var digest = new Sha3Digest(512);
-        var input = Encoding.UTF8.GetBytes(value);
+        byte[] input = Encoding.UTF8.GetBytes(value);
         digest.BlockUpdate(input, 0, input.Length);
-        var output = new byte[digest.GetDigestSize()];
+        byte[] output = new byte[digest.GetDigestSize()];
         digest.DoFinal(output, 0);
         return Convert.ToHexStringLower(output);
     }

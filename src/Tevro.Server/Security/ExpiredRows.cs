@@ -17,8 +17,8 @@ public sealed class ExpiredRows(TevroDb db, ServerClock clock, SessionSettings s
 
     public async Task<Removed> PruneAsync(CancellationToken cancel = default)
     {
-        var now = clock.NowMs;
-        var idleSince = now - settings.IdleMs;
+        long now = clock.NowMs;
+        long idleSince = now - settings.IdleMs;
         return new Removed(
             await limits.ForgetOldAsync(now, cancel),
             await keys.PurgeExpiredAsync(now, cancel),

@@ -16,7 +16,7 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
     /// </summary>
     public async Task<(string Id, string PublicKey)?> IssueAsync(string address, CancellationToken cancel)
     {
-        var now = clock.NowMs;
+        long now = clock.NowMs;
         if (await OpenKeysAsync(address, now) >= settings.MaxOpenKeysPerAddress)
             return null;
         await PurgeExpiredAsync(now);
@@ -40,18 +40,18 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         return (key.Id, Convert.ToBase64String(pair.PublicKey));
     }
 
-    private Task<int> OpenKeysAsync(string address, long now) =>
+    Task<int> OpenKeysAsync(string address, long now) =>
         db.OneTimeKeys.CountAsync(k => k.Address == address && k.ExpiresAt >= now);
 
     /// <summary>Takes the key out of the database, so that it works once. Null: no such usable key.</summary>
     public async Task<byte[]?> TakeAsync(string id)
     {
-        var now = clock.NowMs;
+        long now = clock.NowMs;
         var key = await db.OneTimeKeys.AsNoTracking().FirstOrDefaultAsync(k => k.Id == id);
         if (key is null)
             return null;
         // The delete decides who used it, so two processes racing for one key cannot both win.
-        var removed = await db.OneTimeKeys.Where(k => k.Id == id).ExecuteDeleteAsync();
+        int removed = await db.OneTimeKeys.Where(k => k.Id == id).ExecuteDeleteAsync();
         return removed == 0 || key.ExpiresAt < now ? null : key.PrivateKey;
     }
 
@@ -66,7 +66,7 @@ public sealed class OneTimeKeys(TevroDb db, ServerClock clock, SessionSettings s
         {
             using var rsa = RSA.Create();
             rsa.ImportPkcs8PrivateKey(privateKey, out _);
-            var plain = rsa.Decrypt(Convert.FromBase64String(cipherBase64.Trim()), RSAEncryptionPadding.Pkcs1);
+            byte[] plain = rsa.Decrypt(Convert.FromBase64String(cipherBase64.Trim()), RSAEncryptionPadding.Pkcs1);
             return Encoding.UTF8.GetString(plain);
         }
         catch (Exception e) when (e is CryptographicException or FormatException)

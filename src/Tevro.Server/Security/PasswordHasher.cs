@@ -10,15 +10,15 @@ namespace Tevro.Server.Security;
 public sealed class PasswordHasher(int iterations)
 {
     public const int DefaultIterations = 210_000;
-    private const int SaltBytes = 16;
-    private const int HashBytes = 32;
-    private static readonly byte[] DummySalt = RandomNumberGenerator.GetBytes(SaltBytes);
+    const int SaltBytes = 16;
+    const int HashBytes = 32;
+    static readonly byte[] DummySalt = RandomNumberGenerator.GetBytes(SaltBytes);
 
     public int Iterations { get; } = iterations;
 
     public (byte[] Hash, byte[] Salt) Create(string clientHash)
     {
-        var salt = RandomNumberGenerator.GetBytes(SaltBytes);
+        byte[] salt = RandomNumberGenerator.GetBytes(SaltBytes);
         return (Derive(clientHash, salt, Iterations), salt);
     }
 
@@ -28,7 +28,7 @@ public sealed class PasswordHasher(int iterations)
     /// <summary>Spends the same effort as a real check, so unknown accounts answer as slowly as known ones.</summary>
     public void Waste(string clientHash) => Derive(clientHash, DummySalt, Iterations);
 
-    private static byte[] Derive(string clientHash, byte[] salt, int iterations) =>
+    static byte[] Derive(string clientHash, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(clientHash.ToLowerInvariant()), salt, iterations,
             HashAlgorithmName.SHA512, HashBytes);
 }

@@ -12,10 +12,10 @@ namespace Tevro.Server.Security;
 public sealed class RsaKeyPool : IDisposable
 {
     public const int DefaultCapacity = 8;
-    private readonly Channel<KeyPair> ready;
-    private readonly int workers;
-    private readonly CancellationTokenSource stopping = new();
-    private int started;
+    readonly Channel<KeyPair> ready;
+    readonly int workers;
+    readonly CancellationTokenSource stopping = new();
+    int started;
 
     public RsaKeyPool(int capacity = DefaultCapacity, int? workers = null)
     {
@@ -30,7 +30,7 @@ public sealed class RsaKeyPool : IDisposable
     {
         if (Interlocked.Exchange(ref started, 1) != 0)
             return;
-        for (var i = 0; i < workers; i++)
+        for (int i = 0; i < workers; i++)
             _ = Task.Run(FillAsync);
     }
 
@@ -44,7 +44,7 @@ public sealed class RsaKeyPool : IDisposable
     /// <summary>Puts back a key that was taken but never handed out; dropped when the pool is full.</summary>
     public void Return(KeyPair pair) => ready.Writer.TryWrite(pair);
 
-    private async Task FillAsync()
+    async Task FillAsync()
     {
         try
         {
@@ -56,7 +56,7 @@ public sealed class RsaKeyPool : IDisposable
         }
     }
 
-    private static KeyPair Generate()
+    static KeyPair Generate()
     {
         using var rsa = RSA.Create(2048);
         return new KeyPair(rsa.ExportPkcs8PrivateKey(), rsa.ExportSubjectPublicKeyInfo());

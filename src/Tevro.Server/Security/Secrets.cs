@@ -8,7 +8,7 @@ public static class Secrets
     /// <summary>256 random bits as URL-safe Base64 without padding.</summary>
     public static string NewToken()
     {
-        var bytes = RandomNumberGenerator.GetBytes(32);
+        byte[] bytes = RandomNumberGenerator.GetBytes(32);
         return Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
     }
 

@@ -19,13 +19,16 @@ public sealed class SignInLimits(TevroDb db, SessionSettings settings)
     /// <summary>Counts and records one attempt; null when the account or the address has reached its limit.</summary>
     public async Task<Attempt?> ReserveAsync(string account, string address, long now)
     {
-        var accountKey = AccountKey(account);
-        var addressKey = AddressKey(address);
-        var since = now - WindowMs;
+        string accountKey = AccountKey(account);
+        string addressKey = AddressKey(address);
+        long since = now - WindowMs;
         await using var transaction = await SerialTransaction.BeginAsync(db, "sign-in:" + accountKey, "sign-in:" + addressKey);
         if (await db.SignInFailures.CountAsync(f => f.Key == accountKey && f.At >= since) >= settings.MaxFailuresPerAccount
             || await db.SignInFailures.CountAsync(f => f.Key == addressKey && f.At >= since) >= settings.MaxFailuresPerAddress)
+        {
             return null;
+        }
+
         var byAccount = new SignInFailure { Key = accountKey, At = now };
         var byAddress = new SignInFailure { Key = addressKey, At = now };
         db.SignInFailures.AddRange(byAccount, byAddress);
@@ -40,20 +43,20 @@ public sealed class SignInLimits(TevroDb db, SessionSettings settings)
     /// <summary>A successful sign-in starts the account's count afresh.</summary>
     public Task ClearAccountAsync(string account)
     {
-        var accountKey = AccountKey(account);
+        string accountKey = AccountKey(account);
         return db.SignInFailures.Where(f => f.Key == accountKey).ExecuteDeleteAsync();
     }
 
     /// <summary>Deletes the attempts that no longer count; answers how many.</summary>
     public Task<int> ForgetOldAsync(long now, CancellationToken cancel = default)
     {
-        var old = now - WindowMs;
+        long old = now - WindowMs;
         return db.SignInFailures.Where(f => f.At < old).ExecuteDeleteAsync(cancel);
     }
 
-    private long WindowMs => settings.FailureWindowMs;
+    long WindowMs => settings.FailureWindowMs;
 
-    private static string AccountKey(string account) => "a:" + account;
+    static string AccountKey(string account) => "a:" + account;
 
-    private static string AddressKey(string address) => "ip:" + address;
+    static string AddressKey(string address) => "ip:" + address;
 }

@@ -17,13 +17,13 @@ public sealed class SignInService(
 {
     public async Task<SignInResult> SignInAsync(SignInRequest request)
     {
-        var account = request.Account.Trim().ToLowerInvariant();
+        string account = request.Account.Trim().ToLowerInvariant();
         if (account.Length == 0 || request.EncryptedPassword.Length == 0 || request.KeyId.Length == 0)
             return SignInResult.Incomplete;
 
-        var now = clock.NowMs;
+        long now = clock.NowMs;
         // A presented key is spent, whatever the answer.
-        var privateKey = await keys.TakeAsync(request.KeyId);
+        byte[]? privateKey = await keys.TakeAsync(request.KeyId);
         var attempt = await limits.ReserveAsync(account, request.Address, now);
         if (attempt is null)
         {
@@ -37,7 +37,7 @@ public sealed class SignInService(
         }
 
         var user = await db.Users.AsNoTracking().FirstOrDefaultAsync(u => u.Account == account);
-        var clientHash = OneTimeKeys.Decrypt(privateKey, request.EncryptedPassword);
+        string? clientHash = OneTimeKeys.Decrypt(privateKey, request.EncryptedPassword);
         if (!ClientPasswordHash.IsWellFormed(clientHash) || user is null
             || !PasswordHasher.Verify(clientHash!, user.PasswordHash, user.PasswordSalt, user.PasswordIterations))
         {
@@ -59,7 +59,7 @@ public sealed class SignInService(
     /// Decides between this device and a live other one, and opens the session, as one step per account:
     /// simultaneous sign-ins or takeovers of one account leave a single live session.
     /// </summary>
-    private async Task<SignInResult> SwitchSessionAsync(User user, SignInRequest request, long now)
+    async Task<SignInResult> SwitchSessionAsync(User user, SignInRequest request, long now)
     {
         await using var transaction = await SerialTransaction.BeginAsync(db, "session:" + user.Id);
         var result = await DecideSessionAsync(user, request, now);
@@ -67,9 +67,9 @@ public sealed class SignInService(
         return result;
     }
 
-    private async Task<SignInResult> DecideSessionAsync(User user, SignInRequest request, long now)
+    async Task<SignInResult> DecideSessionAsync(User user, SignInRequest request, long now)
     {
-        var uid = string.IsNullOrWhiteSpace(request.Uid) ? null : request.Uid.Trim();
+        string? uid = string.IsNullOrWhiteSpace(request.Uid) ? null : request.Uid.Trim();
         var otherDevices = await db.Sessions
             .Where(s => s.UserId == user.Id && s.LastUsedAt >= now - settings.IdleMs)
             .Where(s => uid == null || s.Uid == null || s.Uid != uid)
@@ -87,7 +87,7 @@ public sealed class SignInService(
         return await OpenSessionAsync(user, uid, request, now);
     }
 
-    private async Task<SignInResult> OpenSessionAsync(User user, string? uid, SignInRequest request, long now)
+    async Task<SignInResult> OpenSessionAsync(User user, string? uid, SignInRequest request, long now)
     {
         // This device's older sessions and every expired one end here.
         var stale = await db.Sessions
@@ -95,7 +95,7 @@ public sealed class SignInService(
             .ToListAsync();
         db.Sessions.RemoveRange(stale);
 
-        var token = Secrets.NewToken();
+        string token = Secrets.NewToken();
         db.Sessions.Add(new DeviceSession
         {
             UserId = user.Id,
@@ -113,9 +113,9 @@ public sealed class SignInService(
         return SignInResult.Success(token);
     }
 
-    private async Task<SignInResult> OfferTakeoverAsync(User user, string? uid, long now)
+    async Task<SignInResult> OfferTakeoverAsync(User user, string? uid, long now)
     {
-        var ticket = Secrets.NewToken();
+        string ticket = Secrets.NewToken();
         db.TakeoverTickets.Add(new TakeoverTicket
         {
             UserId = user.Id,
@@ -124,18 +124,18 @@ public sealed class SignInService(
             ExpiresAt = now + settings.TakeoverLifetimeMinutes * 60_000L,
         });
         await db.SaveChangesAsync();
-        var knownDevice = uid is not null && await db.KnownDevices.AnyAsync(d => d.UserId == user.Id && d.Uid == uid);
+        bool knownDevice = uid is not null && await db.KnownDevices.AnyAsync(d => d.UserId == user.Id && d.Uid == uid);
         log.LogInformation("User {UserId} is signed in on another device; takeover offered", user.Id);
         return new SignInResult(null, SignInCodes.OtherDevice, "此帳號已在其它裝置登入。", ticket, knownDevice);
     }
 
-    private async Task<bool> RedeemTicketAsync(int userId, string? uid, string ticket, long now)
+    async Task<bool> RedeemTicketAsync(int userId, string? uid, string ticket, long now)
     {
-        var hash = Secrets.Hash(ticket);
+        string hash = Secrets.Hash(ticket);
         var found = await db.TakeoverTickets.AsNoTracking().FirstOrDefaultAsync(t => t.TicketHash == hash);
         if (found is null)
             return false;
-        var removed = await db.TakeoverTickets.Where(t => t.Id == found.Id).ExecuteDeleteAsync();
+        int removed = await db.TakeoverTickets.Where(t => t.Id == found.Id).ExecuteDeleteAsync();
         return removed == 1 && found.UserId == userId && found.Uid == uid && found.ExpiresAt >= now;
     }
 }

@@ -5,7 +5,7 @@ namespace Tevro.Server.Seed;
 /// <summary>Draws the demo pictures: to-do icons, carousel slides and a news picture, as PNG bytes.</summary>
 public static class DemoImages
 {
-    private static readonly SKColor[] Palette =
+    static readonly SKColor[] Palette =
     [
         new(0x3D, 0x7B, 0xFD), new(0xFF, 0x8A, 0x3D), new(0x2D, 0xB3, 0x7A), new(0xE5, 0x48, 0x4D),
         new(0x8B, 0x5C, 0xF6), new(0xF5, 0xA6, 0x23), new(0x14, 0xB8, 0xA6), new(0xEC, 0x48, 0x99),
@@ -37,16 +37,16 @@ public static class DemoImages
             using var background = new SKPaint { Shader = shader };
             canvas.DrawRect(new SKRect(0, 0, width, height), background);
             using var bubble = new SKPaint { Color = SKColors.White.WithAlpha(48), IsAntialias = true };
-            for (var i = 0; i < 6; i++)
+            for (int i = 0; i < 6; i++)
                 canvas.DrawCircle(width * (0.1f + 0.17f * i), height * (0.25f + 0.5f * (i % 2)), height * (0.08f + 0.03f * i), bubble);
             using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
             DrawLabel(canvas, caption, width / 2f, height / 2f, height / 7f, text);
         });
     }
 
-    private static void DrawMark(SKCanvas canvas, int index, int size, SKPaint paint)
+    static void DrawMark(SKCanvas canvas, int index, int size, SKPaint paint)
     {
-        var c = size / 2f;
+        float c = size / 2f;
         switch (index % 4)
         {
             case 0: canvas.DrawCircle(c, c, 26, paint); break;
@@ -62,7 +62,7 @@ public static class DemoImages
     }
 
     /// <summary>Draws centred text when a Traditional Chinese typeface is installed; false when none is.</summary>
-    private static bool DrawLabel(SKCanvas canvas, string text, float x, float y, float size, SKPaint paint)
+    static bool DrawLabel(SKCanvas canvas, string text, float x, float y, float size, SKPaint paint)
     {
         using var typeface = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Bold, ["zh-Hant"], text[0]);
         if (typeface is null)
@@ -73,7 +73,7 @@ public static class DemoImages
         return true;
     }
 
-    private static byte[] Draw(int width, int height, Action<SKCanvas> paint)
+    static byte[] Draw(int width, int height, Action<SKCanvas> paint)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);

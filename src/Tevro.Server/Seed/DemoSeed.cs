@@ -12,7 +12,7 @@ namespace Tevro.Server.Seed;
 /// </summary>
 public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
 {
-    private static readonly string[] TodoNames = ["寫作業", "訂正考卷", "背英文單字", "閱讀", "聯絡簿簽名", "吃點心", "複習數學", "整理書包"];
+    static readonly string[] TodoNames = ["寫作業", "訂正考卷", "背英文單字", "閱讀", "聯絡簿簽名", "吃點心", "複習數學", "整理書包"];
 
     public async Task RunAsync()
     {
@@ -31,32 +31,32 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         await IdentitySequences.CatchUpAsync(db);
     }
 
-    private void AddCatalog()
+    void AddCatalog()
     {
         db.Divisions.AddRange(new Division { Id = 1, Name = "行政部" }, new Division { Id = 2, Name = "教學部" });
         string[] grades = ["一年級", "二年級", "三年級", "四年級", "五年級", "六年級"];
-        for (var i = 0; i < grades.Length; i++)
+        for (int i = 0; i < grades.Length; i++)
             db.Grades.Add(new Grade { Id = i + 1, Name = grades[i], StageName = "國小" });
         string[] categories = ["課後輔導", "才藝", "語言"];
-        for (var i = 0; i < categories.Length; i++)
+        for (int i = 0; i < categories.Length; i++)
             db.Categories.Add(new Category { Id = i + 1, Name = categories[i] });
         string[] titles = ["數學", "國語作文", "英文", "美術", "程式設計", "自然科學"];
-        for (var i = 0; i < titles.Length; i++)
+        for (int i = 0; i < titles.Length; i++)
             db.Titles.Add(new CourseTitle { Id = i + 1, Name = titles[i] });
-        for (var i = 0; i < TodoNames.Length; i++)
+        for (int i = 0; i < TodoNames.Length; i++)
         {
-            var icon = $"images/todos/{i + 1}.png";
+            string icon = $"images/todos/{i + 1}.png";
             db.TodoDefinitions.Add(new TodoDefinition { Id = i + 1, Name = TodoNames[i], Icon = icon });
             db.Images.Add(new StoredImage { Path = icon, Bytes = DemoImages.Icon(i, TodoNames[i]) });
         }
     }
 
-    private void AddPeople()
+    void AddPeople()
     {
         db.Users.Add(Staff(1, "admin", "林主任", Role.Admin, DemoAccounts.AdminPassword, "A001", 1, Gender.Woman, "1980-04-12"));
         db.Users.Add(Staff(2, "teacher01", "王小明", Role.Teacher, DemoAccounts.TeacherPassword, "T001", 2, Gender.Man, "1990-09-03"));
         db.Users.Add(Staff(3, "teacher02", "陳美玲", Role.Teacher, DemoAccounts.TeacherPassword, "T002", 2, Gender.Woman, "1992-01-27"));
-        for (var i = 0; i < DemoAccounts.Parents.Length; i++)
+        for (int i = 0; i < DemoAccounts.Parents.Length; i++)
         {
             var (account, name) = DemoAccounts.Parents[i];
             var user = WithPassword(new User
@@ -68,14 +68,14 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         }
     }
 
-    private User Staff(int id, string account, string name, Role role, string password, string number, int division, Gender gender, string birth) =>
+    User Staff(int id, string account, string name, Role role, string password, string number, int division, Gender gender, string birth) =>
         WithPassword(new User
         {
             Id = id, Account = account, Name = name, Role = role, Number = number, DivisionId = division,
             Gender = gender, Birth = birth, Phone = $"02-2345-67{id:00}",
         }, password);
 
-    private User WithPassword(User user, string password)
+    User WithPassword(User user, string password)
     {
         var (hash, salt) = hasher.Create(ClientPasswordHash.Compute(user.Account, password));
         user.PasswordHash = hash;
@@ -84,7 +84,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         return user;
     }
 
-    private void AddCourses()
+    void AddCourses()
     {
         (string Number, int Grade, int Category, int Title, int Week, string Start, string End, int Teacher, int[] Todos)[] courses =
         [
@@ -95,7 +95,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             ("C105", 5, 2, 5, 5, "15:30", "17:00", 2, [6, 7, 1]),
             ("C106", 3, 1, 6, 5, "17:00", "18:00", 3, [1, 4, 5]),
         ];
-        for (var i = 0; i < courses.Length; i++)
+        for (int i = 0; i < courses.Length; i++)
         {
             var c = courses[i];
             db.Courses.Add(new Course
@@ -107,7 +107,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         }
     }
 
-    private void AddStudents()
+    void AddStudents()
     {
         (string Name, int Grade, int Parent, int[] Courses)[] students =
         [
@@ -117,21 +117,21 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             ("吳柏睿", 1, 7, [1, 3, 6]), ("吳欣怡", 4, 7, [2, 4, 5]),
             ("劉宥辰", 2, 8, [1, 3]), ("劉芷涵", 5, 8, [2, 4, 5]),
         ];
-        for (var i = 0; i < students.Length; i++)
+        for (int i = 0; i < students.Length; i++)
         {
             var s = students[i];
-            var birthYear = today.Year - 6 - s.Grade;
+            int birthYear = today.Year - 6 - s.Grade;
             db.Students.Add(new Student
             {
                 Id = i + 1, Number = $"S{i + 1:000}", Name = s.Name, GradeId = s.Grade, ParentId = s.Parent,
                 Birth = $"{birthYear}-{i % 12 + 1:00}-{i * 2 + 3:00}",
             });
-            foreach (var course in s.Courses)
+            foreach (int course in s.Courses)
                 db.Enrolments.Add(new Enrolment { StudentId = i + 1, CourseId = course });
         }
     }
 
-    private void AddNewsAndSlides()
+    void AddNewsAndSlides()
     {
         db.Images.Add(new StoredImage { Path = "images/news/1.png", Bytes = DemoImages.Slide(2, "寒假課程", 800, 450) });
         db.Images.Add(new StoredImage { Path = "images/news/2.png", Bytes = DemoImages.Slide(5, "才藝體驗", 800, 450) });
@@ -146,11 +146,11 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             News(4, "教師會議紀錄", -5, Audience.Staff,
                 "<p>會議重點：</p>\n<p>一、寒假課程排課。<br>二、接送流程調整：家長到達後由櫃台通知老師。</p>"));
         string[] captions = ["寒假課程開始報名", "耶誕節同樂會", "快樂學習每一天"];
-        for (var i = 0; i < captions.Length; i++)
+        for (int i = 0; i < captions.Length; i++)
         {
-            var image = $"images/carousels/{i + 1}.png";
+            string image = $"images/carousels/{i + 1}.png";
             db.Images.Add(new StoredImage { Path = image, Bytes = DemoImages.Slide(i, captions[i]) });
-            var date = Stamp(today.AddDays(-i * 4), 9);
+            string date = Stamp(today.AddDays(-i * 4), 9);
             db.Carousels.Add(new CarouselSlide
             {
                 Id = i + 1, Position = i + 1, Image = image, PublishedDate = date, DisplayPublishedDate = date,
@@ -159,16 +159,16 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         }
     }
 
-    private NewsItem News(int id, string title, int daysFromToday, Audience audience, string content)
+    NewsItem News(int id, string title, int daysFromToday, Audience audience, string content)
     {
-        var date = Stamp(today.AddDays(daysFromToday), 8 + id);
+        string date = Stamp(today.AddDays(daysFromToday), 8 + id);
         return new NewsItem { Id = id, Title = title, PublishedDate = date, DisplayPublishedDate = date, Content = content, Audience = audience };
     }
 
-    private static string Stamp(DateOnly day, int hour) =>
+    static string Stamp(DateOnly day, int hour) =>
         day.ToDateTime(new TimeOnly(hour, 30)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private void AddBoards()
+    void AddBoards()
     {
         var courses = db.Courses.Local.ToDictionary(c => c.Id);
         var enrolments = db.Enrolments.Local.OrderBy(e => e.CourseId).ThenBy(e => e.StudentId).ToList();
@@ -179,7 +179,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             if (Weekdays.Iso(day) > 5)
                 continue;
             var ofDay = enrolments.Where(e => courses[e.CourseId].Week == Weekdays.Iso(day)).ToList();
-            for (var i = 0; i < ofDay.Count; i++)
+            for (int i = 0; i < ofDay.Count; i++)
             {
                 var course = courses[ofDay[i].CourseId];
                 var record = BoardQuery.Untouched(ofDay[i], course, day);
@@ -195,12 +195,12 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
     }
 
     /// <summary>A past day: arrived, every item done, left and picked up.</summary>
-    private static void Finished(BoardRecord record, Course course, int index)
+    static void Finished(BoardRecord record, Course course, int index)
     {
         var start = TimeOnly.ParseExact(course.StartTime, "HH:mm", CultureInfo.InvariantCulture);
         var end = TimeOnly.ParseExact(course.EndTime, "HH:mm", CultureInfo.InvariantCulture);
         record.Arrive = Hm(start.AddMinutes(-5 + index % 4 * 3));
-        for (var k = 0; k < record.Items.Count; k++)
+        for (int k = 0; k < record.Items.Count; k++)
         {
             record.Items[k].Status = TodoStatus.Complete;
             record.Items[k].Time = Hm(start.AddMinutes(20 * (k + 1) + index));
@@ -210,7 +210,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
     }
 
     /// <summary>Today: two of three students arrived, the first item done for some, one pick-up asked.</summary>
-    private static void UnderWay(BoardRecord record, Course course, int index)
+    static void UnderWay(BoardRecord record, Course course, int index)
     {
         if (index % 3 == 2)
             return;
@@ -227,7 +227,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             record.PickUp = course.EndTime;
     }
 
-    private static void OnLeave(BoardRecord record)
+    static void OnLeave(BoardRecord record)
     {
         record.TakeOff = true;
         record.Arrive = record.Leave = record.PickUp = "";
@@ -238,5 +238,5 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         }
     }
 
-    private static string Hm(TimeOnly time) => time.ToString("HH:mm", CultureInfo.InvariantCulture);
+    static string Hm(TimeOnly time) => time.ToString("HH:mm", CultureInfo.InvariantCulture);
 }

@@ -90,10 +90,10 @@ public sealed class OffscreenRenderer : IDisposable
 
     public static void WritePngFile(byte[] png, string path)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = full + ".tmp";
+        string temporary = full + ".tmp";
         File.WriteAllBytes(temporary, png);
         File.Move(temporary, full, overwrite: true);
     }

@@ -4,7 +4,7 @@ using Tevro.Engine;
 namespace Tevro.Skia;
 
 /// <summary>The part of a rectangle a partial fill leaves visible (horizontal, vertical or a pie).</summary>
-internal static class FillClip
+static class FillClip
 {
     /// <summary>False when nothing of the rectangle is visible.</summary>
     public static bool Apply(SKCanvas canvas, in DrawCommand c)

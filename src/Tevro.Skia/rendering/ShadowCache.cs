@@ -8,7 +8,7 @@ namespace Tevro.Skia;
 /// Each patch is made once per corner radius, blur and colour, in device pixels, and is drawn on
 /// whole pixels (a shift of at most half a pixel, invisible in a blur).
 /// </summary>
-internal sealed class ShadowCache : IDisposable
+sealed class ShadowCache : IDisposable
 {
     const int Limit = 128;
 
@@ -66,6 +66,7 @@ internal sealed class ShadowCache : IDisposable
         Span<int> dstX = [target.Left, target.Left + cut, target.Right - (size - cut - 1), target.Right];
         Span<int> dstY = [target.Top, target.Top + cut, target.Bottom - (size - cut - 1), target.Bottom];
         for (int row = 0; row < 3; row++)
+        {
             for (int column = 0; column < 3; column++)
             {
                 var s = new SKRect(src[column], src[row], src[column + 1], src[row + 1]);
@@ -74,6 +75,7 @@ internal sealed class ShadowCache : IDisposable
                 if (hidden is Cover h && !Trim(ref s, ref d, h, row, column)) continue;
                 canvas.DrawImage(patch.Image, s, d, nearest, copy);
             }
+        }
     }
 
     /// <summary>Cuts away the part of a piece under the cover; false when nothing is left.</summary>

@@ -6,7 +6,7 @@ namespace Tevro.Skia;
 /// Finds the typeface for each character: the Traditional Chinese face first, then whatever the
 /// system's font manager offers for that character. Faces are shared per family and weight.
 /// </summary>
-internal sealed class FontCatalog : IDisposable
+sealed class FontCatalog : IDisposable
 {
     static readonly string[] TraditionalChinese = ["zh-Hant"];
 
@@ -50,7 +50,7 @@ internal sealed class FontCatalog : IDisposable
 
     SKTypeface FindPrimary(SKFontStyle style)
     {
-        foreach (var family in PreferredFamilies)
+        foreach (string family in PreferredFamilies)
         {
             var typeface = manager.MatchFamily(family, style);
             if (typeface != null && HasGlyph(typeface, '班')) return typeface;

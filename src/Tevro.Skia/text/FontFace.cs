@@ -6,7 +6,7 @@ namespace Tevro.Skia;
 /// One typeface at one weight, with its glyph ids and unit-size advances cached per code point.
 /// Advances come from unhinted linear metrics, so they scale exactly with the font size.
 /// </summary>
-internal sealed class FontFace : IDisposable
+sealed class FontFace : IDisposable
 {
     // Advances are read at this size and divided, which keeps more precision than size 1.
     const float ProbeSize = 64f;

@@ -112,9 +112,9 @@ public sealed class SkiaTextLayer : ITextMeasurer, IDisposable
     SKTextBlob? BuildBlob(string text, float size, bool bold)
     {
         int count = 0;
-        var faces = new int[text.Length];
-        var glyphs = new ushort[text.Length];
-        var positions = new float[text.Length];
+        int[] faces = new int[text.Length];
+        ushort[] glyphs = new ushort[text.Length];
+        float[] positions = new float[text.Length];
         float units = 0;
         var rest = text.AsSpan();
         while (!rest.IsEmpty)

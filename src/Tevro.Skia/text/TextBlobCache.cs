@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tevro.Skia;
 
 /// <summary>Built text blobs by string, size and weight; emptied whole when it grows past its limit.</summary>
-internal sealed class TextBlobCache(int limit) : IDisposable
+sealed class TextBlobCache(int limit) : IDisposable
 {
     readonly Dictionary<(string Text, float Size, bool Bold), SKTextBlob> entries = new();
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tevro.Engine;
-using Tevro.Screens;
 using Tevro.UI;
 
 namespace Tevro.Client.Tests.Board;

@@ -90,7 +90,7 @@ public class HttpAnswerTests : LoopbackTestBase
     public async Task AnErrorStatusGivesNoAnswerWhateverTheBody(int status)
     {
         Server.On("/fail", ScriptedResponse.Json("""{"success":false,"code":1}""", status));
-        var url = Server.Url("fail");
+        string url = Server.Url("fail");
         Assert.Null(await Http.GetJson(url));
         Assert.Null(await Http.GetString(url));
         Assert.Equal(-1, await Http.GetInt(url, defaultValue: -1));
@@ -116,7 +116,7 @@ public class HttpAnswerTests : LoopbackTestBase
         Http.ImageDecoder = new PngHeaderDecoder();
         Server.On("/a.png", ScriptedResponse.Bytes(PngHeaderDecoder.Header(64, 32), "image/png"));
         Server.On("/junk.png", ScriptedResponse.Bytes([1, 2, 3], "image/png"));
-        var url = Server.Url("a.png");
+        string url = Server.Url("a.png");
 
         var drawOnly = await Http.GetTexture(url);
         var readable = await Http.GetTexture(url, Params());
@@ -134,7 +134,7 @@ public class HttpAnswerTests : LoopbackTestBase
     {
         var decoder = new WaveHeaderDecoder();
         Http.AudioDecoder = decoder;
-        var wave = WaveHeaderDecoder.Wave(2, 22050, 441);
+        byte[] wave = WaveHeaderDecoder.Wave(2, 22050, 441);
         Server.On("/a.wav", ScriptedResponse.Bytes(wave, "audio/wav"));
         Server.On("/portal.mp3", ScriptedResponse.Text("<html><body>請先登入網路</body></html>", "text/html"));
 

@@ -118,7 +118,7 @@ public class HttpRequestFlowTests : LoopbackTestBase
         int port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         Listen();
-        var url = $"http://127.0.0.1:{port}/x";
+        string url = $"http://127.0.0.1:{port}/x";
         Assert.Null(await Http.GetJson(url));
         Assert.Equal(-4, await Http.GetInt(url, defaultValue: -4));
         Assert.Null(await Http.GetTexture(url));

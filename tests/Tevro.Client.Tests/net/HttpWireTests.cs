@@ -117,7 +117,7 @@ public class HttpWireTests : LoopbackTestBase
         var parameters = Params(("note", "x"), (field, new HttpFile([1, 2], fileName, mime)));
 
         var answer = await Http.GetJson(Server.Url("upload"), parameters, post: true);
-        var text = await Http.GetString(Server.Url("upload"), parameters, post: true);
+        string? text = await Http.GetString(Server.Url("upload"), parameters, post: true);
 
         Assert.NotNull(answer);
         Assert.NotNull(text);

@@ -1,7 +1,6 @@
 using Tevro.Client.Tests.Support;
 using Tevro.Client.Tests.UI;
 using Tevro.Engine;
-using Tevro.UI;
 using Tevro.UI.Extensions;
 using BlockKind = Tevro.UI.Extensions.ContentType;
 

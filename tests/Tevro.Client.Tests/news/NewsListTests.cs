@@ -3,7 +3,6 @@ using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Support;
 using Tevro.Client.Tests.UI;
 using Tevro.Engine;
-using Tevro.UI;
 using Tevro.UI.Extensions;
 
 namespace Tevro.Client.Tests.NewsAndCarousel;

@@ -5,8 +5,8 @@ using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Event;
-using Tevro.Net;
 using Tevro.Form;
+using Tevro.Net;
 using Tevro.Screens;
 using Tevro.UI;
 

@@ -19,7 +19,7 @@ static class ScreenshotFiles
     public static string Save(Host host, string name)
     {
         host.Frame(0);
-        var path = Path.Combine(Folder, name + ".png");
+        string path = Path.Combine(Folder, name + ".png");
         using var renderer = new OffscreenRenderer();
         renderer.RenderPngFile(host.DisplayList, path);
         return path;

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tevro.Client.Tests.Session;
 using Tevro.Client.Tests.Support;
 using Tevro.Engine;
@@ -94,7 +93,7 @@ public class ScreenshotTests : SignInTestBase
     public void AnAlertWithALongMessage()
     {
         using var screen = SignInScreenDriver.OpenForm(AtServer(), SkiaTextLayer.Shared);
-        var message = "伺服器目前正在進行例行維護，維護期間暫停所有登入與資料同步服務。預計於今日下午五點前恢復，造成不便敬請見諒；" +
+        string message = "伺服器目前正在進行例行維護，維護期間暫停所有登入與資料同步服務。預計於今日下午五點前恢復，造成不便敬請見諒；" +
                       "如有緊急需要，請直接致電班務中心或聯絡您的班導師，我們將盡快協助您處理。\n\n錯誤碼：03503";
         Alert.Show("登入失敗", message);
         screen.Host.Advance(300);

@@ -51,7 +51,7 @@ public class SignInFormTests : SignInTestBase
     [MemberData(nameof(FailureDialogs))]
     public void EachFailureShowsItsDialogAndLeavesTheFormReadyWithTheTexts(string failing, string title, string message)
     {
-        var password = SignInScript.PASSWORD;
+        string password = SignInScript.PASSWORD;
         switch (failing)
         {
             case "check": Server.On(SignInScript.CHECK, ScriptedResponse.Status(503)); break;

@@ -51,7 +51,7 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
 
         Assert.True(screen.WaitForDialog());
         Assert.Equal("登入失敗", screen.Alert!.Title);
-        var lines = screen.Alert.Message.Split("\n\n");
+        string[] lines = screen.Alert.Message.Split("\n\n");
         Assert.Equal(2, lines.Length);
         Assert.False(string.IsNullOrWhiteSpace(lines[0]));
         Assert.NotEqual("登入帳號時發生錯誤，請稍後再試一次。", lines[0]);

@@ -33,7 +33,7 @@ public class WindowSizeTests : SignInTestBase
         ScreenshotFiles.Save(screen.Host, $"sign-in-{width}x{height}");
 
         var host = screen.Host;
-        foreach (var name in new[] { "Logo", "Name", "Tagline", "Account", "Password", "Message", "SignInButton" })
+        foreach (string? name in new[] { "Logo", "Name", "Tagline", "Account", "Password", "Message", "SignInButton" })
             AssertInside(host, name);
         var parts = new List<string> { "Brand", "Form" };
         // A landscape window has no room for the version under the form and hides it.
@@ -43,8 +43,10 @@ public class WindowSizeTests : SignInTestBase
             parts.Add("Version");
         }
         for (int i = 0; i < parts.Count; i++)
+        {
             for (int j = i + 1; j < parts.Count; j++)
                 Assert.False(Overlap(Box(host, parts[i]), Box(host, parts[j])), $"{parts[i]} lies on {parts[j]} at {width} x {height}");
+        }
     }
 
     [Theory]

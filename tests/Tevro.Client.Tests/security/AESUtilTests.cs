@@ -42,7 +42,7 @@ public class AESUtilTests
     [InlineData("放學後的安親班，今天有數學課。")]
     public void DecryptRestoresEncrypt(string text)
     {
-        var ciphertext = AESUtil.Encrypt(text, "phrase");
+        string ciphertext = AESUtil.Encrypt(text, "phrase");
 
         Assert.Equal(text, AESUtil.Decrypt(ciphertext, "phrase"));
         Assert.Equal(ciphertext, AESUtil.Encrypt(text, "phrase"));
@@ -73,8 +73,8 @@ public class AESUtilTests
     [InlineData(32, 17, "iv 長度必須為 16 bytes")]
     public void WrongKeyOrVectorLengthIsRefusedKeyFirst(int keyLength, int ivLength, string message)
     {
-        var key = new byte[keyLength];
-        var iv = new byte[ivLength];
+        byte[] key = new byte[keyLength];
+        byte[] iv = new byte[ivLength];
 
         Assert.Equal(message, Assert.ThrowsAny<Exception>(() => AESUtil.CheckKeyAndIV(key, iv)).Message);
         Assert.Equal(message, Assert.ThrowsAny<Exception>(() => AESUtil.Encrypt("x", key, iv)).Message);

@@ -31,9 +31,9 @@ public class EncodeUtilTests
     [Fact]
     public void Base64IsStandardPaddedAndOnOneLine()
     {
-        var bytes = Enumerable.Range(0, 200).Select(i => (byte)(i * 7)).Append((byte)0xFB).Append((byte)0xFF).ToArray();
+        byte[] bytes = Enumerable.Range(0, 200).Select(i => (byte)(i * 7)).Append((byte)0xFB).Append((byte)0xFF).ToArray();
 
-        var text = EncodeUtil.ToBase64String(bytes);
+        string text = EncodeUtil.ToBase64String(bytes);
 
         Assert.DoesNotContain('\n', text);
         Assert.EndsWith("=", text);

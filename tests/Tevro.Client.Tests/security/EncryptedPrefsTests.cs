@@ -49,9 +49,9 @@ public class EncryptedPrefsTests : IDisposable
     [InlineData(0, new[] { 0, 0, 0, 0 })]
     public void CutGivesFourPiecesOfTheRoundedUpLength(int length, int[] pieceLengths)
     {
-        var value = string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i % 26)));
+        string value = string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i % 26)));
 
-        var pieces = EncryptedPrefs.Cut(value);
+        string[] pieces = EncryptedPrefs.Cut(value);
 
         Assert.Equal(pieceLengths, pieces.Select(piece => piece.Length));
         Assert.Equal(value, string.Concat(pieces));
@@ -78,7 +78,7 @@ public class EncryptedPrefsTests : IDisposable
     public void StoreHoldsFourHexNamedEntriesPerKeyAndNoReadableText()
     {
         string[] keys = [Settings.ACCOUNT_ENCRYPT_KEY, Settings.PASSWORD_ENCRYPT_KEY, Settings.TOKEN_ENCRYPT_KEY, Settings.LOGIN_TOKEN_ENCRYPT_KEY];
-        foreach (var key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
+        foreach (string key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
 
         var entries = prefs.AllEntries();
 
@@ -97,19 +97,19 @@ public class EncryptedPrefsTests : IDisposable
     public void OnAMachineWithoutAnIdentityTheStoreHoldsOnlyTheEntriesAndStaysReadable(bool oldLayout, string? identityAppearedSince)
     {
         string[] keys = [Settings.ACCOUNT_ENCRYPT_KEY, Settings.PASSWORD_ENCRYPT_KEY, Settings.TOKEN_ENCRYPT_KEY, Settings.LOGIN_TOKEN_ENCRYPT_KEY];
-        var idFile = Path.Combine(Path.GetDirectoryName(prefs.FilePath)!, MachineDeviceIdentity.ID_FILE_NAME);
+        string idFile = Path.Combine(Path.GetDirectoryName(prefs.FilePath)!, MachineDeviceIdentity.ID_FILE_NAME);
         if (oldLayout)
         {
             // Older versions kept the generated id among the entries it encrypts.
             const string generated = "9f8e7d6c5b4a39281706f5e4d3c2b1a0";
             Platform.Device = new FixedDeviceIdentity(generated);
-            foreach (var key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
+            foreach (string key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
             Platform.Store.SetString(MachineDeviceIdentity.GENERATED_ID_KEY, generated);
             EncryptedPrefs.Save();
             Platform.Store = FileKeyValueStore.InFolder(Path.GetDirectoryName(prefs.FilePath)!);
         }
         Platform.Device = new MachineDeviceIdentity(idFile, () => Platform.Store, () => identityAppearedSince);
-        if (!oldLayout) foreach (var key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
+        if (!oldLayout) foreach (string key in keys) EncryptedPrefs.SetString(key, "secret-" + key);
 
         Assert.Equal(keys.Select(key => "secret-" + key), keys.Select(key => EncryptedPrefs.GetString(key)));
         EncryptedPrefs.Save();
@@ -179,8 +179,8 @@ public class EncryptedPrefsTests : IDisposable
     [InlineData(" ")]
     public void FourBlankStoredValuesAreNoEntry(string blank)
     {
-        var names = EncryptedPrefs.Cut(EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY));
-        foreach (var name in names) Platform.Store.SetString(name, blank);
+        string[] names = EncryptedPrefs.Cut(EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY));
+        foreach (string name in names) Platform.Store.SetString(name, blank);
 
         Assert.Null(EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY));
     }
@@ -245,7 +245,7 @@ public class EncryptedPrefsTests : IDisposable
     [InlineData(4)]
     public void AWriteThatFailsPartWayRaisesNothingAndReadsAsAbsent(int failingWrite)
     {
-        var writes = 0;
+        int writes = 0;
         prefs.Store.FailWhen = (_, operation) => operation == "SetString" && ++writes == failingWrite;
 
         EncryptedPrefs.SetString(Settings.TOKEN_ENCRYPT_KEY, "token");
@@ -292,7 +292,7 @@ public class EncryptedPrefsTests : IDisposable
     [Fact]
     public void KeyNamesAreDerivedOnceAndReused()
     {
-        var name = EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY);
+        string name = EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY);
 
         Assert.Equal(HashUtil.PBKDF2(Settings.ACCOUNT_ENCRYPT_KEY, TempPrefs.DEVICE_ID), name);
         Assert.Same(name, EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY));

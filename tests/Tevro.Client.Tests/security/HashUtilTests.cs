@@ -17,7 +17,7 @@ public class HashUtilTests
     [InlineData("café密碼", "鹽salt", PBKDF2_UNICODE)]
     public void Pbkdf2MatchesASecondImplementation(string value, string salt, string expected)
     {
-        var hash = HashUtil.PBKDF2(value, salt);
+        string hash = HashUtil.PBKDF2(value, salt);
 
         Assert.Equal(expected, hash);
         Assert.Matches("^[0-9a-f]{128}$", hash);

@@ -22,7 +22,7 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
     [Fact]
     public void FramedBodyStaysOnOneLine()
     {
-        var body = new string('A', 900);
+        string body = new('A', 900);
 
         Assert.Equal(3, RSAUtil.ToKeyString(body, Start, End).Split('\n').Length);
     }
@@ -53,7 +53,7 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
     [Fact]
     public void PrivateKeyTextIsPkcs8UnderTheRsaPrivateKeyLabel()
     {
-        var framed = RSAUtil.PRIVATE_KEY_START + "\n" + RSA_PRIVATE + "\n" + RSAUtil.PRIVATE_KEY_END;
+        string framed = RSAUtil.PRIVATE_KEY_START + "\n" + RSA_PRIVATE + "\n" + RSAUtil.PRIVATE_KEY_END;
 
         var key = RSAUtil.ToPrivateKeyParameter(framed);
 
@@ -72,9 +72,9 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
         using var runtime = RSA.Create();
         runtime.ImportPkcs8PrivateKey(Convert.FromBase64String(RSA_PRIVATE), out _);
 
-        var ciphertext = RSAUtil.Encrypt(RSA_PLAINTEXT, RSA_PUBLIC);
+        string ciphertext = RSAUtil.Encrypt(RSA_PLAINTEXT, RSA_PUBLIC);
 
-        var plain = runtime.Decrypt(Convert.FromBase64String(ciphertext), RSAEncryptionPadding.Pkcs1);
+        byte[] plain = runtime.Decrypt(Convert.FromBase64String(ciphertext), RSAEncryptionPadding.Pkcs1);
         Assert.Equal(RSA_PLAINTEXT, EncodeUtil.ToUtf8String(plain));
     }
 
@@ -85,10 +85,10 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
         runtime.ImportPkcs8PrivateKey(Convert.FromBase64String(generated.PrivateString), out _);
         Assert.Equal(Convert.FromBase64String(generated.PublicString), runtime.ExportSubjectPublicKeyInfo());
 
-        var toRuntime = RSAUtil.Encrypt("帳號密碼", generated.PublicString);
+        string toRuntime = RSAUtil.Encrypt("帳號密碼", generated.PublicString);
         Assert.Equal("帳號密碼", EncodeUtil.ToUtf8String(runtime.Decrypt(Convert.FromBase64String(toRuntime), RSAEncryptionPadding.Pkcs1)));
 
-        var fromRuntime = runtime.Encrypt(EncodeUtil.ToUtf8Bytes("學生 42"), RSAEncryptionPadding.Pkcs1);
+        byte[] fromRuntime = runtime.Encrypt(EncodeUtil.ToUtf8Bytes("學生 42"), RSAEncryptionPadding.Pkcs1);
         Assert.Equal("學生 42", RSAUtil.Decrypt(Convert.ToBase64String(fromRuntime), generated.PrivateString));
     }
 
@@ -106,10 +106,10 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
     [Fact]
     public void SamePasswordEncryptsDifferentlyEachTimeAndAlways344Characters()
     {
-        var hash = HashUtil.SHA3512("password");
+        string hash = HashUtil.SHA3512("password");
 
-        var first = RSAUtil.Encrypt(hash, generated.PublicString);
-        var second = RSAUtil.Encrypt(hash, generated.Pair.Public);
+        string first = RSAUtil.Encrypt(hash, generated.PublicString);
+        string second = RSAUtil.Encrypt(hash, generated.Pair.Public);
 
         Assert.NotEqual(first, second);
         Assert.Equal(344, first.Length);
@@ -123,7 +123,7 @@ public class RSAUtilTests(GeneratedKeyPair generated) : IClassFixture<GeneratedK
     [InlineData(246, false)]
     public void PlaintextIsLimitedToTheModulusLessElevenBytes(int bytes, bool fits)
     {
-        var text = new string('x', bytes);
+        string text = new('x', bytes);
 
         if (fits) Assert.Equal(text, RSAUtil.Decrypt(RSAUtil.Encrypt(text, generated.PublicString), generated.PrivateString));
         else Assert.ThrowsAny<Exception>(() => RSAUtil.Encrypt(text, generated.PublicString));

@@ -18,7 +18,7 @@ public class ActivityEventTests : IDisposable
     [Fact]
     public void LogoutRemovesExactlyTheFourCredentialsAndSaves()
     {
-        foreach (var key in Credentials) EncryptedPrefs.SetString(key, "value of " + key);
+        foreach (string key in Credentials) EncryptedPrefs.SetString(key, "value of " + key);
         EncryptedPrefs.SetString("e_other", "stays");
         EncryptedPrefs.SetString("plain", "stays too", isEncrypt: false);
         EncryptedPrefs.Save();
@@ -38,7 +38,7 @@ public class ActivityEventTests : IDisposable
     [Fact]
     public void LogoutDeletesInTheFixedOrder()
     {
-        foreach (var key in Credentials) EncryptedPrefs.SetString(key, "v");
+        foreach (string key in Credentials) EncryptedPrefs.SetString(key, "v");
 
         ActivityEvent.OnLogout();
 

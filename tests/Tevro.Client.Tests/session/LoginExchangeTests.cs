@@ -1,6 +1,5 @@
 using Security;
 using Tevro.Client.Tests.Security;
-using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Data.Type;
 using Tevro.Engine;

@@ -36,7 +36,7 @@ public class LoginFailureTests : SignInTestBase
     [MemberData(nameof(Failures))]
     public async Task AFailedSignInReportsItsStepAndLeavesNothingStored(string scenario, RequestError expected, string code, string? message)
     {
-        var password = Arrange(scenario);
+        string password = Arrange(scenario);
         StoreEarlierSession();
         int loginsRaised = 0;
         void Count() => loginsRaised++;
@@ -94,7 +94,7 @@ public class LoginFailureTests : SignInTestBase
     {
         var earlier = new UserData { name = "earlier" };
         User.data = earlier;
-        var password = Arrange(scenario);
+        string password = Arrange(scenario);
         using var at = AtServer();
         await LoginForm.Login(new LoginForm.FormData(SignInScript.ACCOUNT, password, null));
 
@@ -104,7 +104,7 @@ public class LoginFailureTests : SignInTestBase
     /// <summary>Makes the scripted centre fail the way the scenario says; gives the password to type.</summary>
     string Arrange(string scenario)
     {
-        var ok = """{"success":true}""";
+        string ok = """{"success":true}""";
         switch (scenario)
         {
             case "check answered 500": Server.On(SignInScript.CHECK, ScriptedResponse.Status(500)); break;

@@ -48,7 +48,7 @@ public sealed class SignInScript
 
     ScriptedResponse SignIn(RecordedRequest request)
     {
-        var accepted = request.Field("account") == ACCOUNT && request.Field("keyId") == KEY_ID
+        bool accepted = request.Field("account") == ACCOUNT && request.Field("keyId") == KEY_ID
             && DecryptPassword(request) == PasswordHash;
         if (!accepted)
             return ScriptedResponse.Json("""{"success":false,"code":101,"message":"帳號或密碼錯誤"}""");

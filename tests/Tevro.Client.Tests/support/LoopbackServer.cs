@@ -30,7 +30,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         var server = new LoopbackServer(builder.Build());
         server.app.Run(server.Handle);
         await server.app.StartAsync();
-        var address = server.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        string address = server.app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.BaseUrl = address.TrimEnd('/');
         return server;
     }
@@ -121,7 +121,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         {
             var form = await request.ReadFormAsync();
             foreach (var (name, values) in form)
-                foreach (var value in values) fields.Add(new(name, value ?? ""));
+                foreach (string? value in values) fields.Add(new(name, value ?? ""));
             foreach (var file in form.Files)
             {
                 var bytes = new MemoryStream();

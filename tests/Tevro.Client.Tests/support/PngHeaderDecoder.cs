@@ -19,7 +19,7 @@ public sealed class PngHeaderDecoder : IImageDecoder
     /// <summary>The first bytes of a PNG of the given size, enough for this decoder.</summary>
     public static byte[] Header(int width, int height)
     {
-        var bytes = new byte[33];
+        byte[] bytes = new byte[33];
         signature.CopyTo(bytes, 0);
         BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(8), 13);
         "IHDR"u8.CopyTo(bytes.AsSpan(12));

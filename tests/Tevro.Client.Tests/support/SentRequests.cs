@@ -17,10 +17,10 @@ public sealed class SentRequests
 
     void Record(NetRequest request)
     {
-        var path = new Uri(request.Url).AbsolutePath;
+        string path = new Uri(request.Url).AbsolutePath;
         int api = path.IndexOf("/api/", StringComparison.Ordinal);
         if (api >= 0) path = path[(api + 5)..];
-        var body = request.UploadData == null ? "" : Encoding.UTF8.GetString(request.UploadData);
+        string body = request.UploadData == null ? "" : Encoding.UTF8.GetString(request.UploadData);
         var fields = body.Split('&', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2))
             .Select(p => new KeyValuePair<string, string>(Uri.UnescapeDataString(p[0].Replace('+', ' ')),

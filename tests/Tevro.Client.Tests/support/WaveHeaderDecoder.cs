@@ -23,7 +23,7 @@ public sealed class WaveHeaderDecoder : IAudioDecoder
     public static byte[] Wave(int channels, int rate, int samplesPerChannel)
     {
         int dataBytes = samplesPerChannel * channels * 2;
-        var bytes = new byte[44 + dataBytes];
+        byte[] bytes = new byte[44 + dataBytes];
         "RIFF"u8.CopyTo(bytes);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), 36 + dataBytes);
         "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));

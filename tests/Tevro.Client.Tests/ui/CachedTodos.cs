@@ -8,7 +8,7 @@ static class CachedTodos
 {
     public static TodoData[] Named(params string[] names) => names.Select((name, i) =>
     {
-        var icon = $"cached-todos/{i + 1}.png";
+        string icon = $"cached-todos/{i + 1}.png";
         TodoData.cacheIcons[icon] = new TestTexture(64, 64, false);
         return new TodoData { id = i + 1, name = name, icon = icon };
     }).ToArray();

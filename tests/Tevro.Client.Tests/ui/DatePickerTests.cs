@@ -47,7 +47,7 @@ public class DatePickerTests
         var picker = DatePicker.Show(DateTime.Parse(opened));
         ui.Host.Advance(300);
 
-        foreach (var button in taps.Split(' ')) ui.Host.Tap("Overlay/DatePicker/Card/Header/" + button);
+        foreach (string button in taps.Split(' ')) ui.Host.Tap("Overlay/DatePicker/Card/Header/" + button);
 
         Assert.Equal(header, picker.currentDateText!.Text);
         Assert.Equal("1", picker.dayToggles[lead].dayText!.Text);

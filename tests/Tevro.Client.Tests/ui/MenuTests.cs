@@ -156,10 +156,7 @@ public class MenuTests : IDisposable
     [InlineData(UIAnchor.BottomRight, UIXAnchor.Right, UIYAnchor.Bottom)]
     [InlineData((UIAnchor)9, UIXAnchor.Center, UIYAnchor.Middle)]
     [InlineData((UIAnchor)(-3), UIXAnchor.Center, UIYAnchor.Middle)]
-    public void AnAnchorsColumnAndRow(UIAnchor anchor, UIXAnchor x, UIYAnchor y)
-    {
-        Assert.Equal((x, y), (anchor.ToXAnchor(), anchor.ToYAnchor()));
-    }
+    public void AnAnchorsColumnAndRow(UIAnchor anchor, UIXAnchor x, UIYAnchor y) => Assert.Equal((x, y), (anchor.ToXAnchor(), anchor.ToYAnchor()));
 
     sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector2>
     {

@@ -17,7 +17,7 @@ sealed class StepLineRow : IDisposable
         Host.Scene.Load(screen => new UiNode(screen).Fill(Theme.Background), "Blank");
         Row = new UiNode(new Node("Row", Host.Scene.Roots[^1])).Place(0.5f, 0.5f, 1000, 200).Fill(Theme.Surface, Theme.CardRadius);
         Slider = StepLine.Build(Row.Node);
-        foreach (var x in markerX) AddMarker(x);
+        foreach (float x in markerX) AddMarker(x);
         Host.Step();
     }
 

@@ -26,7 +26,7 @@ public class TodoItemPickerTests
         var picker = TodoItemPicker.Show(Definitions, selectIndex, null);
         ui.Host.Step();
 
-        var shown = picker.items.Select(item => item.selectBorder!.Node.ActiveSelf).ToArray();
+        bool[] shown = picker.items.Select(item => item.selectBorder!.Node.ActiveSelf).ToArray();
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == highlighted), shown);
     }
 

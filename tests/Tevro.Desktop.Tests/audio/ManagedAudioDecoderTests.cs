@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Net;
-using Tevro.Desktop;
 
 namespace Tevro.Desktop.Tests.Audio;
 
@@ -16,15 +15,21 @@ public class ManagedAudioDecoderTests
     static byte[] ToneFrames(int channels, int bits, bool floating, int frames, bool bigEndian = false)
     {
         int width = bits / 8;
-        var data = new byte[frames * channels * width];
+        byte[] data = new byte[frames * channels * width];
         for (int i = 0; i < frames; i++)
         {
             double value = 0.5 * Math.Sin(2 * Math.PI * 440 * i / RATE);
             for (int c = 0; c < channels; c++)
             {
                 var s = data.AsSpan((i * channels + c) * width, width);
-                if (floating) BinaryPrimitives.WriteSingleLittleEndian(s, (float)value);
-                else if (bits == 8) s[0] = bigEndian ? (byte)(sbyte)Math.Round(value * 127) : (byte)Math.Round(128 + value * 127);
+                if (floating)
+                {
+                    BinaryPrimitives.WriteSingleLittleEndian(s, (float)value);
+                }
+                else if (bits == 8)
+                {
+                    s[0] = bigEndian ? (byte)(sbyte)Math.Round(value * 127) : (byte)Math.Round(128 + value * 127);
+                }
                 else
                 {
                     long scaled = (long)Math.Round(value * ((1L << (bits - 1)) - 1));
@@ -37,8 +42,8 @@ public class ManagedAudioDecoderTests
 
     static byte[] Wave(int channels, int bits, bool floating, int frames, int rate = RATE)
     {
-        var data = ToneFrames(channels, bits, floating, frames);
-        var bytes = new byte[44 + data.Length];
+        byte[] data = ToneFrames(channels, bits, floating, frames);
+        byte[] bytes = new byte[44 + data.Length];
         "RIFF"u8.CopyTo(bytes);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), 36 + data.Length);
         "WAVEfmt "u8.CopyTo(bytes.AsSpan(8));
@@ -57,8 +62,8 @@ public class ManagedAudioDecoderTests
 
     static byte[] Aiff(int channels, int bits, int frames)
     {
-        var data = ToneFrames(channels, bits, false, frames, bigEndian: true);
-        var bytes = new byte[12 + 26 + 16 + data.Length];
+        byte[] data = ToneFrames(channels, bits, false, frames, bigEndian: true);
+        byte[] bytes = new byte[12 + 26 + 16 + data.Length];
         var b = bytes.AsSpan();
         "FORM"u8.CopyTo(b);
         BinaryPrimitives.WriteInt32BigEndian(b[4..], bytes.Length - 8);
@@ -145,7 +150,7 @@ public class ManagedAudioDecoderTests
 
     static byte[] Noise(int length)
     {
-        var bytes = new byte[length];
+        byte[] bytes = new byte[length];
         new Random(7).NextBytes(bytes);
         bytes[0] = 0x42;
         return bytes;

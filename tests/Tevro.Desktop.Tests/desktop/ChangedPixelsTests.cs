@@ -2,7 +2,6 @@ using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
 using Tevro.Skia;
-using Tevro.Skia.Tests;
 
 namespace Tevro.Desktop.Tests;
 
@@ -13,7 +12,9 @@ public class ChangedPixelsTests
 
     static readonly DrawCommand Card = Frames.Rect(20, 20, 200, 120, Color.White, 16) with
     {
-        ShadowColor = Color.Black.WithAlpha(0.3f), ShadowBlur = 8, ShadowOffset = new Vector2(0, 4),
+        ShadowColor = Color.Black.WithAlpha(0.3f),
+        ShadowBlur = 8,
+        ShadowOffset = new Vector2(0, 4),
     };
     static readonly DrawCommand Caret = Frames.Rect(60, 200, 3, 36, Color.FromHex("#1F2430"));
     static readonly DrawCommand Name = Text("王小明");
@@ -53,8 +54,10 @@ public class ChangedPixelsTests
         using var whole = Draw(renderer, List(after), null, null);
         using var patched = Draw(renderer, List(after), area, List(before));
         for (int y = 0; y < Height; y++)
+        {
             for (int x = 0; x < Width; x++)
                 Assert.True(Close(whole.GetPixel(x, y), patched.GetPixel(x, y)), $"{change}: pixel {x},{y} differs in {area}: {whole.GetPixel(x, y)} {patched.GetPixel(x, y)}");
+        }
     }
 
     [Fact]

@@ -16,10 +16,7 @@ public class KeyMapTests
     [InlineData(KeyboardKey.V, false, Key.None)]     // a typed letter arrives as text, not as a key
     [InlineData(KeyboardKey.Q, true, Key.None)]
     [InlineData(KeyboardKey.F5, false, Key.None)]
-    public void KeysMapToTheEngineOnlyWhereItUsesThem(KeyboardKey raylib, bool control, Key expected)
-    {
-        Assert.Equal(expected, KeyMap.ToEngine(new KeyPress(raylib, false, control, false, false)));
-    }
+    public void KeysMapToTheEngineOnlyWhereItUsesThem(KeyboardKey raylib, bool control, Key expected) => Assert.Equal(expected, KeyMap.ToEngine(new KeyPress(raylib, false, control, false, false)));
 
     [Fact]
     public void ModifiersCarryOver()

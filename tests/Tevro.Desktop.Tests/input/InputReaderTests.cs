@@ -42,10 +42,7 @@ public class InputReaderTests
 
     [Theory]
     [MemberData(nameof(ButtonCases))]
-    public void EveryClickArrivesOnceAndInOrder(string what, Poll[] polls, string expected)
-    {
-        Assert.True(expected == Clicks(polls), what);
-    }
+    public void EveryClickArrivesOnceAndInOrder(string what, Poll[] polls, string expected) => Assert.True(expected == Clicks(polls), what);
 
     [Fact]
     public void ThePointerIsNotMovedByItsFirstSightingOnlyByRealMovement()

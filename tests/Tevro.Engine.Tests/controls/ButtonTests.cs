@@ -11,7 +11,7 @@ public class ButtonTests : IDisposable
     Button MakeButton(out int[] clicks)
     {
         var button = DefaultControls.CreateButton(ui.Root, "OK");
-        var count = new int[1];
+        int[] count = new int[1];
         button.onClick.AddListener(() => count[0]++);
         clicks = count;
         return button;
@@ -20,7 +20,7 @@ public class ButtonTests : IDisposable
     [Fact]
     public void ATapClicks()
     {
-        MakeButton(out var clicks);
+        MakeButton(out int[]? clicks);
         ui.Host.Tap("Button");
         Assert.Equal(1, clicks[0]);
     }
@@ -30,7 +30,7 @@ public class ButtonTests : IDisposable
     [InlineData(true, false)]
     public void ANonInteractableButtonOrGroupStopsTheClick(bool ownFlagOff, bool groupOff)
     {
-        var button = MakeButton(out var clicks);
+        var button = MakeButton(out int[]? clicks);
         if (ownFlagOff) button.interactable = false;
         if (groupOff) ui.Root.AddComponent<CanvasGroup>().Interactable = false;
         ui.Host.Tap("Button");
@@ -41,7 +41,7 @@ public class ButtonTests : IDisposable
     [Fact]
     public void AGroupThatIgnoresItsParentsLetsTheButtonWorkAgain()
     {
-        var button = MakeButton(out var clicks);
+        var button = MakeButton(out int[]? clicks);
         ui.Root.AddComponent<CanvasGroup>().Interactable = false;
         button.Node.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
         ui.Host.Tap("Button");

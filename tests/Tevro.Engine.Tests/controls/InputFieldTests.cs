@@ -218,7 +218,11 @@ public class InputFieldTests : IDisposable
                 Assert.NotNull(ui.Host.SecondsUntilWake);
                 ui.Host.Step(Math.Max(1, ui.Host.SecondsUntilWake!.Value * 1000));
             }
-            else ui.Host.Step();
+            else
+            {
+                ui.Host.Step();
+            }
+
             frames++;
             if (field.CaretVisible != shown) turns.Add((ui.Host.NowMs, shown = field.CaretVisible));
         }

@@ -112,7 +112,7 @@ public class RecyclingScrollViewTests : IDisposable
     {
         wheel.Setup(scroller, 24);
         scroller.JumpTo(3);
-        var before = Shown().Values.Sum(c => c.ContentUpdates);
+        int before = Shown().Values.Sum(c => c.ContentUpdates);
         wheel.RefreshAll();
         Assert.Equal(before + Shown().Count, Shown().Values.Sum(c => c.ContentUpdates));
     }

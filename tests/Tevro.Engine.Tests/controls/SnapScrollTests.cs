@@ -112,7 +112,7 @@ public class SnapScrollTests
         scroll.Update(0.1f);
         Assert.Equal((from + endOfAnimation) / 2, seen[0], 3);
         scroll.Update(0.2f);
-        Assert.Equal(Math.Min(to, 23) , scroll.Position, 3);
+        Assert.Equal(Math.Min(to, 23), scroll.Position, 3);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class StretchedCarouselTests : IDisposable
     StretchedSlide Showing(string item) => carousel.Cells.First(c => c.IsVisible && c.Node.Name == "Slide " + item);
 
     [Fact]
-    public void Stretched_slides_fill_the_carousel_and_report_their_activity_as_they_move()
+    public void StretchedSlidesFillTheCarouselAndReportTheirActivityAsTheyMove()
     {
         ui.Host.RunFrames(1);
         Assert.Equal(new Vector2(1000, 500), Showing("a").Rect.Rect.Size);
@@ -45,7 +45,7 @@ public class StretchedCarouselTests : IDisposable
     }
 
     [Fact]
-    public void Laid_out_again_at_the_end_of_a_frame_after_a_resize_and_back_on_the_first_slide()
+    public void LaidOutAgainAtTheEndOfAFrameAfterAResizeAndBackOnTheFirstSlide()
     {
         carousel.JumpTo(2);
         ui.Host.RunFrames(1);

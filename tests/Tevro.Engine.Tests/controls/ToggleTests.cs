@@ -50,7 +50,7 @@ public class ToggleTests : IDisposable
     {
         var (group, toggles, events) = Group(allowSwitchOff);
         var perTap = new List<string>();
-        foreach (var tap in taps)
+        foreach (string tap in taps)
         {
             events.Clear();
             ui.Host.Tap(tap);

@@ -15,7 +15,7 @@ public class ChildSetChangeTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Adding_hiding_showing_and_destroying_children_keeps_the_report_current()
+    public void AddingHidingShowingAndDestroyingChildrenKeepsTheReportCurrent()
     {
         var a = new Node("a", list);
         var b = new Node("b", list);
@@ -37,7 +37,7 @@ public class ChildSetChangeTests : IDisposable
     }
 
     [Fact]
-    public void Moving_a_child_away_tells_both_parents_and_a_copy_counts_as_added()
+    public void MovingAChildAwayTellsBothParentsAndACopyCountsAsAdded()
     {
         var other = new Node("Other");
         var otherWatcher = other.AddComponent<ChildWatcher>();
@@ -56,7 +56,7 @@ public class ChildSetChangeTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_watcher_hears_nothing_and_a_destroyed_parent_reports_no_change()
+    public void ADisabledWatcherHearsNothingAndADestroyedParentReportsNoChange()
     {
         watcher.Enabled = false;
         new Node("a", list);

@@ -26,7 +26,7 @@ public class DisplayListTests : UiFixture
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 
     [Fact]
-    public void Image_becomes_a_rect_command_in_window_pixels()
+    public void ImageBecomesARectCommandInWindowPixels()
     {
         var image = Box("Card", null, 10, 20, 200, 100).AddComponent<Image>();
         image.Color = Color.FromHex("#3D7BFD");
@@ -45,7 +45,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void Window_scale_and_rotation_never_mirror()
+    public void WindowScaleAndRotationNeverMirror()
     {
         using var small = new UiFixture(540, 960);
         var node = small.Add("Turned", size: new Vector2(100, 50));
@@ -62,7 +62,7 @@ public class DisplayListTests : UiFixture
     [InlineData(0.5f, 0.5f, false, 0.25f)]
     [InlineData(0.5f, 0.8f, true, 0.8f)]
     [InlineData(1f, 1f, false, 1f)]
-    public void Opacity_groups_multiply_down_the_tree(float outer, float inner, bool ignoreParents, float expected)
+    public void OpacityGroupsMultiplyDownTheTree(float outer, float inner, bool ignoreParents, float expected)
     {
         var panel = Box("Panel", null, 0, 0, 100, 100);
         panel.AddComponent<CanvasGroup>().Alpha = outer;
@@ -76,7 +76,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void A_mask_clips_its_children_and_culls_those_outside()
+    public void AMaskClipsItsChildrenAndCullsThoseOutside()
     {
         var viewport = Box("Viewport", null, 0, 0, 300, 300);
         viewport.AddComponent<Image>();
@@ -91,7 +91,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void Hidden_nodes_and_disabled_graphics_draw_nothing_and_order_follows_the_tree()
+    public void HiddenNodesAndDisabledGraphicsDrawNothingAndOrderFollowsTheTree()
     {
         var a = Box("A", null, 0, 0, 10, 10);
         a.AddComponent<Image>().Color = Color.Black;
@@ -106,7 +106,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void Label_emits_one_text_command_per_styled_run_at_its_top_left()
+    public void LabelEmitsOneTextCommandPerStyledRunAtItsTopLeft()
     {
         var label = Box("Title", null, 100, 200, 400, 100).AddComponent<Label>();
         label.FontSize = 40;
@@ -122,7 +122,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void Label_alignment_and_ellipsis_show_in_the_runs()
+    public void LabelAlignmentAndEllipsisShowInTheRuns()
     {
         var label = Box("Name", null, 0, 0, 100, 40).AddComponent<Label>();
         label.FontSize = 20;
@@ -138,7 +138,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void Radial_fill_and_raw_image_uv_reach_the_renderer()
+    public void RadialFillAndRawImageUvReachTheRenderer()
     {
         var ring = Box("Ring", null, 0, 0, 100, 100).AddComponent<Image>();
         ring.FillMethod = FillMethod.Radial360;
@@ -153,7 +153,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void A_fill_of_zero_draws_nothing()
+    public void AFillOfZeroDrawsNothing()
     {
         var bar = Box("Bar", null, 0, 0, 100, 10).AddComponent<Image>();
         bar.FillMethod = FillMethod.Horizontal;
@@ -162,7 +162,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void A_mask_out_of_view_leaves_out_its_whole_subtree()
+    public void AMaskOutOfViewLeavesOutItsWholeSubtree()
     {
         var card = Box("Card", null, 0, 5000, 300, 100);
         card.AddComponent<RectMask2D>();
@@ -185,7 +185,7 @@ public class DisplayListTests : UiFixture
     }
 
     [Fact]
-    public void A_frame_without_marks_keeps_the_display_list_without_building_it()
+    public void AFrameWithoutMarksKeepsTheDisplayListWithoutBuildingIt()
     {
         var graphic = Box("Counted", null, 0, 0, 10, 10).AddComponent<CountingGraphic>();
         Frame();

@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests.drawing;
 public class PictureTests : UiFixture
 {
     [Fact]
-    public void A_picture_hears_of_texture_changes_and_its_fitter_follows()
+    public void APictureHearsOfTextureChangesAndItsFitterFollows()
     {
         var node = Add("Photo", size: new Vector2(960, 100));
         var fitter = node.AddComponent<RatioFitter>();
@@ -22,7 +22,7 @@ public class PictureTests : UiFixture
     }
 
     [Fact]
-    public void A_copied_picture_adds_its_fitter_as_it_wakes_and_the_copy_is_sized_in_the_first_pass()
+    public void ACopiedPictureAddsItsFitterAsItWakesAndTheCopyIsSizedInTheFirstPass()
     {
         var template = new Node("Photo");
         template.Rect.SizeDelta = new Vector2(960, 100);
@@ -42,7 +42,7 @@ public class PictureTests : UiFixture
     [Theory]
     [InlineData(400, 200, 100, 100, 0, 25, 100, 50)]   // wide picture in a square: bands above and below
     [InlineData(100, 400, 100, 100, 37.5f, 0, 25, 100)] // tall picture: bands left and right
-    public void Preserve_aspect_fits_the_sprite_inside_the_rectangle(int tw, int th, float w, float h, float x, float y, float dw, float dh)
+    public void PreserveAspectFitsTheSpriteInsideTheRectangle(int tw, int th, float w, float h, float x, float y, float dw, float dh)
     {
         var node = Add("Icon", size: new Vector2(w, h));
         node.Rect.AnchorMin = node.Rect.AnchorMax = node.Rect.Pivot = new Vector2(0, 1);
@@ -58,7 +58,7 @@ public class PictureTests : UiFixture
     }
 
     [Fact]
-    public void A_sprite_region_becomes_texture_coordinates_and_its_preferred_size()
+    public void ASpriteRegionBecomesTextureCoordinatesAndItsPreferredSize()
     {
         var node = Add("Icon");
         var image = node.AddComponent<Image>();

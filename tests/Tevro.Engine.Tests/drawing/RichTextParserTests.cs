@@ -17,21 +17,21 @@ public class RichTextParserTests
     [InlineData("<size=-3>x", "<size=-3>x|40|000000|-")]
     [InlineData("1 < 2 > 0 <i>", "1 < 2 > 0 <i>|40|000000|-")]
     [InlineData("中<b>文</b>", "中|40|000000|-;文|40|000000|B")]
-    public void Parses_tags_into_styled_spans(string text, string expected)
+    public void ParsesTagsIntoStyledSpans(string text, string expected)
     {
         var spans = RichTextParser.Parse(text, Base);
         Assert.Equal(expected, string.Join(";", spans.Select(Describe)));
     }
 
     [Fact]
-    public void Rich_text_off_keeps_tags_as_text()
+    public void RichTextOffKeepsTagsAsText()
     {
         var spans = RichTextParser.Parse("<b>x</b>", Base, richText: false);
         Assert.Equal("<b>x</b>", Assert.Single(spans).Text);
     }
 
     [Fact]
-    public void Strip_tags_gives_shown_text() => Assert.Equal("ab c", RichTextParser.StripTags("<b>a</b><size=3>b</size> c"));
+    public void StripTagsGivesShownText() => Assert.Equal("ab c", RichTextParser.StripTags("<b>a</b><size=3>b</size> c"));
 
     static string Describe(StyledSpan s) =>
         $"{s.Text}|{s.Style.Size:0}|{Hex(s.Style.Color)}|{(s.Style.Bold ? "B" : "-")}";

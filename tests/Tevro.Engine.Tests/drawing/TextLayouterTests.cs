@@ -26,7 +26,7 @@ public class TextLayouterTests
     [InlineData("x", 1, "x")]                                   // at least one character per line
     [InlineData("𠀋𠀋𠀋", 20, "𠀋𠀋|𠀋")]                           // characters beyond 16 bits are never split
     [InlineData("a\r\nb", 1000, "a|b")]
-    public void Breaks_lines(string text, float width, string expected)
+    public void BreaksLines(string text, float width, string expected)
     {
         var result = Lay(text, width);
         Assert.Equal(expected, string.Join("|", result.Lines.Select(l => l.Text)));
@@ -34,7 +34,7 @@ public class TextLayouterTests
     }
 
     [Fact]
-    public void No_wrap_keeps_one_line_per_paragraph()
+    public void NoWrapKeepsOneLinePerParagraph()
     {
         var result = Lay("hello world again", 20, wrap: false);
         Assert.Equal("hello world again", Assert.Single(result.Lines).Text);
@@ -49,7 +49,7 @@ public class TextLayouterTests
     [InlineData(TextOverflow.Ellipsis, "短短的一句話", 40, 10, "短短的…")]
     [InlineData(TextOverflow.Ellipsis, "fits", 40, 10, "fits")]
     [InlineData(TextOverflow.Truncate, "aaaa bbbb", 20, 3, "aaaa")] // the first line always shows
-    public void Overflow_modes(TextOverflow overflow, string text, float width, float height, string expected)
+    public void OverflowModes(TextOverflow overflow, string text, float width, float height, string expected)
     {
         var result = Lay(text, width, height, wrap: true, overflow: overflow);
         Assert.Equal(expected, string.Join("|", result.Lines.Select(l => l.Text)));
@@ -57,7 +57,7 @@ public class TextLayouterTests
     }
 
     [Fact]
-    public void Ellipsis_shortens_a_single_line_that_is_too_wide()
+    public void EllipsisShortensASingleLineThatIsTooWide()
     {
         var result = Lay("abcdefghij", 30, wrap: false, overflow: TextOverflow.Ellipsis);
         var line = Assert.Single(result.Lines);
@@ -68,7 +68,7 @@ public class TextLayouterTests
     [Theory]
     [InlineData(1f, new float[] { 0, 10, 20 }, 30)]
     [InlineData(1.5f, new float[] { 0, 15, 30 }, 40)]
-    public void Line_spacing_moves_lines_apart(float spacing, float[] tops, float height)
+    public void LineSpacingMovesLinesApart(float spacing, float[] tops, float height)
     {
         var result = Lay("a\nb\nc", 100, spacing: spacing);
         Assert.Equal(tops, result.Lines.Select(l => l.Top).ToArray());
@@ -79,7 +79,7 @@ public class TextLayouterTests
     [InlineData(TextAnchor.UpperLeft, 0, 0)]
     [InlineData(TextAnchor.MiddleCenter, 40, 20)]
     [InlineData(TextAnchor.LowerRight, 80, 40)]
-    public void Alignment_places_lines_in_the_box(TextAnchor align, float x, float top)
+    public void AlignmentPlacesLinesInTheBox(TextAnchor align, float x, float top)
     {
         var result = Lay("ab", 90, 50, align: align);
         var run = Assert.Single(result.Runs);
@@ -88,7 +88,7 @@ public class TextLayouterTests
     }
 
     [Fact]
-    public void Runs_of_different_sizes_share_a_baseline()
+    public void RunsOfDifferentSizesShareABaseline()
     {
         var result = Lay("a<size=20>B</size>c", 1000);
         var line = Assert.Single(result.Lines);
@@ -101,11 +101,11 @@ public class TextLayouterTests
     }
 
     [Fact]
-    public void Preferred_width_is_the_widest_unwrapped_line() =>
+    public void PreferredWidthIsTheWidestUnwrappedLine() =>
         Assert.Equal(30, TextLayouter.PreferredWidth(RichTextParser.Parse("ab\n中文\nabcdef", Base), Base, FixedTextMeasurer.Instance));
 
     [Fact]
-    public void Empty_text_has_one_empty_line_of_the_base_height()
+    public void EmptyTextHasOneEmptyLineOfTheBaseHeight()
     {
         var result = Lay("", 100);
         Assert.Empty(result.Runs);

@@ -6,7 +6,7 @@ namespace Tevro.Engine.Tests.hosting;
 public class ParallelHostTests
 {
     [Fact]
-    public async Task Hosts_on_parallel_threads_lay_out_their_own_trees()
+    public async Task HostsOnParallelThreadsLayOutTheirOwnTrees()
     {
         static void LayOut(int cells)
         {

@@ -71,7 +71,7 @@ public sealed class TwoHostTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_to_a_node_asks_its_own_host_for_a_frame(string change, Action<Node> apply)
+    public void AChangeToANodeAsksItsOwnHostForAFrame(string change, Action<Node> apply)
     {
         apply(cell);
 
@@ -82,7 +82,7 @@ public sealed class TwoHostTests : IDisposable
     }
 
     [Fact]
-    public void A_tween_plays_in_the_frames_of_its_targets_host()
+    public void ATweenPlaysInTheFramesOfItsTargetsHost()
     {
         var rect = row.Rect;
         var size = rect.SizeDelta;
@@ -100,7 +100,7 @@ public sealed class TwoHostTests : IDisposable
     }
 
     [Fact]
-    public void Text_is_measured_by_the_measurer_of_the_labels_host()
+    public void TextIsMeasuredByTheMeasurerOfTheLabelsHost()
     {
         var label = cell.GetComponent<Label>()!;
         Label other = null!;
@@ -113,7 +113,7 @@ public sealed class TwoHostTests : IDisposable
     }
 
     [Fact]
-    public void A_layout_change_is_laid_out_by_its_own_hosts_frame()
+    public void ALayoutChangeIsLaidOutByItsOwnHostsFrame()
     {
         row.GetComponent<HorizontalLayoutGroup>()!.Spacing = 20;
         float before = cell.Rect.LocalPosition.X;

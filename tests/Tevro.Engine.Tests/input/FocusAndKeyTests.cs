@@ -20,7 +20,7 @@ public class FocusAndKeyTests : UiFixture
     }
 
     [Fact]
-    public void A_press_focuses_the_field_and_a_press_elsewhere_clears_focus()
+    public void APressFocusesTheFieldAndAPressElsewhereClearsFocus()
     {
         var name = Field("Name", 0);
         Host.Tap("Name");
@@ -42,7 +42,7 @@ public class FocusAndKeyTests : UiFixture
     [Theory]
     [InlineData(true, null)]
     [InlineData(false, "Name")]
-    public void A_press_on_something_that_takes_no_input_leaves_the_focus(bool interactable, string? focusedAfter)
+    public void APressOnSomethingThatTakesNoInputLeavesTheFocus(bool interactable, string? focusedAfter)
     {
         Field("Name", 0);
         Host.Tap("Name");
@@ -59,7 +59,7 @@ public class FocusAndKeyTests : UiFixture
     }
 
     [Fact]
-    public void Keys_and_text_go_to_the_focused_field()
+    public void KeysAndTextGoToTheFocusedField()
     {
         Field("Name", 0);
         Host.Tap("Name");
@@ -80,11 +80,11 @@ public class FocusAndKeyTests : UiFixture
     [InlineData(Key.Z, KeyModifiers.Control, EditCommand.Undo)]
     [InlineData(Key.C, KeyModifiers.None, EditCommand.None)]
     [InlineData(Key.Home, KeyModifiers.Control, EditCommand.None)]
-    public void Shortcuts_name_their_editing_command(Key key, KeyModifiers modifiers, EditCommand command) =>
+    public void ShortcutsNameTheirEditingCommand(Key key, KeyModifiers modifiers, EditCommand command) =>
         Assert.Equal(command, new KeyEventData(Host.Events(), key, modifiers).Command);
 
     [Fact]
-    public void Tab_moves_through_tab_stops_and_wraps_within_the_top_dialog()
+    public void TabMovesThroughTabStopsAndWrapsWithinTheTopDialog()
     {
         var first = Field("First", 0);
         var second = Field("Second", 100);
@@ -122,7 +122,7 @@ public class FocusAndKeyTests : UiFixture
     [InlineData(Cover.RayThrough, new[] { "First", "Second", "First" })]
     [InlineData(Cover.DialogWithoutStops, new string[] { })]
     [InlineData(Cover.InvisibleDialog, new[] { "First", "Second", "First" })]
-    public void Tab_never_reaches_a_field_under_something_that_catches_the_pointer(Cover cover, string[] reached)
+    public void TabNeverReachesAFieldUnderSomethingThatCatchesThePointer(Cover cover, string[] reached)
     {
         var first = Field("First", 0);
         var second = Field("Second", 100);
@@ -162,7 +162,7 @@ public class FocusAndKeyTests : UiFixture
     }
 
     [Fact]
-    public void Unused_keys_reach_the_event_systems_listeners()
+    public void UnusedKeysReachTheEventSystemsListeners()
     {
         var unhandled = new List<string>();
         Host.Events().UnhandledKey += e => unhandled.Add(e.ToString());
@@ -176,7 +176,7 @@ public class FocusAndKeyTests : UiFixture
     }
 
     [Fact]
-    public void Focus_on_a_node_that_goes_away_is_dropped()
+    public void FocusOnANodeThatGoesAwayIsDropped()
     {
         var field = Field("Name", 0);
         Host.Tap("Name");
@@ -193,7 +193,7 @@ public class FocusAndKeyTests : UiFixture
     }
 
     [Fact]
-    public void The_clipboard_service_is_replaceable_and_starts_empty()
+    public void TheClipboardServiceIsReplaceableAndStartsEmpty()
     {
         var events = Host.Events();
         Assert.Equal("", events.Clipboard.GetText());

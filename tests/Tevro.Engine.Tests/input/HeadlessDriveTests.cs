@@ -17,7 +17,7 @@ public class HeadlessDriveTests : UiFixture
     }
 
     [Fact]
-    public void Taps_land_on_the_node_in_a_scaled_window_and_a_dialog_above_takes_them()
+    public void TapsLandOnTheNodeInAScaledWindowAndADialogAboveTakesThem()
     {
         var screenButton = Button("OK", Root, new Vector2(0, -600));
         Host.Tap("Screen/OK");
@@ -34,7 +34,7 @@ public class HeadlessDriveTests : UiFixture
     }
 
     [Fact]
-    public void Window_points_are_the_centres_of_rectangles_with_y_down()
+    public void WindowPointsAreTheCentresOfRectanglesWithYDown()
     {
         var node = Button("Corner", Root, Vector2.Zero);
         node.Rect.AnchorMin = node.Rect.AnchorMax = node.Rect.Pivot = new Vector2(0, 1);
@@ -45,7 +45,7 @@ public class HeadlessDriveTests : UiFixture
     [Theory]
     [InlineData("Nowhere")]
     [InlineData("Screen/Missing")]
-    public void Finding_a_missing_node_says_which(string path)
+    public void FindingAMissingNodeSaysWhich(string path)
     {
         var error = Assert.Throws<InvalidOperationException>(() => Host.FindNode(path));
         Assert.Contains(path, error.Message);

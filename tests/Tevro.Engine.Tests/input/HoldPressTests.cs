@@ -25,7 +25,7 @@ public class HoldPressTests : IDisposable
     [InlineData("release", 500, 0, true)]
     [InlineData("drag", 300, 0, false)]
     [InlineData("hide", 300, 0, false)]
-    public void A_held_press_repeats_until_released_dragged_or_hidden(string end, int afterMs, int repeats, bool clicked)
+    public void AHeldPressRepeatsUntilReleasedDraggedOrHidden(string end, int afterMs, int repeats, bool clicked)
     {
         ui.Host.Press(hold.Node);
         double pressedAt = ui.Host.NowMs;

@@ -34,7 +34,7 @@ public class PointerEventTests : UiFixture
     [InlineData("cover not a target", "Button")]
     [InlineData("button outside mask", "Panel")]
     [InlineData("hidden cover", "Button")]
-    public void Raycasts_hit_the_topmost_target_that_accepts_rays(string setup, string expected)
+    public void RaycastsHitTheTopmostTargetThatAcceptsRays(string setup, string expected)
     {
         var panel = Box("Panel", null, 0, 0, 500, 500);
         var button = Box("Button", panel, 100, 100, 100, 100);
@@ -53,7 +53,7 @@ public class PointerEventTests : UiFixture
                     g.IgnoreParentGroups = true;
                 }
             }
-                    }
+        }
         if (setup == "button outside mask")
         {
             var mask = Box("Mask", panel, 0, 0, 120, 120, target: false);
@@ -68,7 +68,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void Tap_sends_enter_down_up_click_to_the_nearest_handlers()
+    public void TapSendsEnterDownUpClickToTheNearestHandlers()
     {
         var card = Box("Card", null, 0, 0, 400, 400);
         Probe(card);
@@ -79,7 +79,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void Click_goes_to_the_click_handler_even_when_a_child_takes_the_press()
+    public void ClickGoesToTheClickHandlerEvenWhenAChildTakesThePress()
     {
         var button = Box("Button", null, 0, 0, 200, 100);
         var clicks = button.AddComponent<ClickProbe>();
@@ -97,7 +97,7 @@ public class PointerEventTests : UiFixture
     [InlineData(9.9f, false)]
     [InlineData(10f, true)]
     [InlineData(60f, true)]
-    public void A_move_past_the_drag_threshold_is_a_drag_not_a_click(float distance, bool drags)
+    public void AMovePastTheDragThresholdIsADragNotAClick(float distance, bool drags)
     {
         var list = Box("List", null, 0, 0, 500, 500);
         Probe(list);
@@ -117,7 +117,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void A_drag_from_a_button_inside_a_list_releases_the_button_and_drags_the_list()
+    public void ADragFromAButtonInsideAListReleasesTheButtonAndDragsTheList()
     {
         var list = Box("List", null, 0, 0, 500, 500);
         Probe(list);
@@ -130,7 +130,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void A_begin_drag_handler_can_hand_the_drag_to_an_outer_node()
+    public void ABeginDragHandlerCanHandTheDragToAnOuterNode()
     {
         var outer = Box("Outer", null, 0, 0, 500, 500);
         Probe(outer);
@@ -143,7 +143,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void Enter_and_exit_follow_the_pointer_between_siblings()
+    public void EnterAndExitFollowThePointerBetweenSiblings()
     {
         var left = Box("Left", null, 0, 0, 100, 100);
         var right = Box("Right", null, 200, 0, 100, 100);
@@ -161,7 +161,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void Scroll_bubbles_to_the_nearest_scroll_handler()
+    public void ScrollBubblesToTheNearestScrollHandler()
     {
         var list = Box("List", null, 0, 0, 500, 500);
         Probe(list);
@@ -171,7 +171,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void Two_quick_taps_count_as_a_double_click()
+    public void TwoQuickTapsCountAsADoubleClick()
     {
         var button = Box("Button", null, 0, 0, 100, 100);
         var clicks = button.AddComponent<ClickProbe>();
@@ -184,7 +184,7 @@ public class PointerEventTests : UiFixture
     }
 
     [Fact]
-    public void A_node_destroyed_during_its_press_gets_no_more_events()
+    public void ANodeDestroyedDuringItsPressGetsNoMoreEvents()
     {
         var button = Box("Button", null, 0, 0, 100, 100);
         Probe(button);

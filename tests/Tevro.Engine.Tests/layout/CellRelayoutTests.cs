@@ -58,7 +58,7 @@ public class CellRelayoutTests : UiFixture
     [Theory, MemberData(nameof(Changes))]
     public void TheColumnIsLaidOutAgainOnlyWhenTheCardChangesSize(string change, bool columnAgain)
     {
-        var passes = counters.Select(c => c.Passes).ToArray();
+        int[] passes = counters.Select(c => c.Passes).ToArray();
         switch (change)
         {
             case "taller item, still not the row's tallest": Item(1).PreferredHeight = 70; break;
@@ -75,9 +75,9 @@ public class CellRelayoutTests : UiFixture
         Assert.Equal(columnAgain ? passes[2] + 1 : passes[2], counters[2].Passes);
 
         // Whichever way it went, the result is the one a whole pass gives.
-        var tops = Enumerable.Range(0, 3).Select(Top).ToArray();
-        var heights = cards.Select(c => c.Rect.Rect.Height).ToArray();
-        var itemHeight = Item(1).Rect.Rect.Height;
+        float[] tops = Enumerable.Range(0, 3).Select(Top).ToArray();
+        float[] heights = cards.Select(c => c.Rect.Rect.Height).ToArray();
+        float itemHeight = Item(1).Rect.Rect.Height;
         LayoutRebuilder.ForceRebuildLayoutImmediate(column.Rect);
         Assert.Equal(tops, Enumerable.Range(0, 3).Select(Top).ToArray());
         Assert.Equal(heights, cards.Select(c => c.Rect.Rect.Height).ToArray());

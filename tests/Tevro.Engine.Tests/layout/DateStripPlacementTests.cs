@@ -69,7 +69,7 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
-    public void Hidden_days_leave_the_row_and_the_content_is_as_wide_as_the_days_shown()
+    public void HiddenDaysLeaveTheRowAndTheContentIsAsWideAsTheDaysShown()
     {
         Choose(31, 1);
         Assert.Equal(31 * 120 + 30 * 10, content.SizeDelta.X);
@@ -79,7 +79,7 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
-    public void Choosing_a_day_glides_its_cell_to_the_viewport_centre_and_the_scroll_view_leaves_it_there()
+    public void ChoosingADayGlidesItsCellToTheViewportCentreAndTheScrollViewLeavesItThere()
     {
         float x = Choose(31, 10);
         Assert.Equal(-(9 * 130 + 60), x);
@@ -91,7 +91,7 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
-    public void Placeholders_destroyed_when_the_strip_is_made_take_no_room_in_that_frame()
+    public void PlaceholdersDestroyedWhenTheStripIsMadeTakeNoRoomInThatFrame()
     {
         for (int i = 0; i < 2; i++)
         {
@@ -105,7 +105,7 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
-    public void A_day_near_the_end_glides_past_it_and_the_elastic_scroll_view_brings_the_row_back_to_its_end()
+    public void ADayNearTheEndGlidesPastItAndTheElasticScrollViewBringsTheRowBackToItsEnd()
     {
         float x = Choose(31, 31);
         Assert.Equal(-(30 * 130 + 60), x);
@@ -118,7 +118,7 @@ public class DateStripPlacementTests : UiFixture
     }
 
     [Fact]
-    public void Exactly_one_day_is_on_and_only_allowed_days_take_taps()
+    public void ExactlyOneDayIsOnAndOnlyAllowedDaysTakeTaps()
     {
         Choose(31, 3, 3, 5);
         Host.Advance(500);

@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests.layout;
 public class LayoutChildChangeTests : UiFixture
 {
     [Fact]
-    public void Showing_hiding_and_reordering_plain_children_rearranges_the_container()
+    public void ShowingHidingAndReorderingPlainChildrenRearrangesTheContainer()
     {
         var (_, cells) = RowOf("a", "b");
         var (a, b) = (cells[0], cells[1]);
@@ -22,7 +22,7 @@ public class LayoutChildChangeTests : UiFixture
     }
 
     [Fact]
-    public void A_child_destroyed_in_this_frame_gives_up_its_place_at_once_and_a_later_one_keeps_it_until_due()
+    public void AChildDestroyedInThisFrameGivesUpItsPlaceAtOnceAndALaterOneKeepsItUntilDue()
     {
         var (row, cells) = RowOf("a", "b", "c");
         var (a, b, c) = (cells[0], cells[1], cells[2]);

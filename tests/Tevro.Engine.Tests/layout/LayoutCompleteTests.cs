@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests.layout;
 public class LayoutCompleteTests : UiFixture
 {
     [Fact]
-    public void Handlers_hear_of_each_pass_with_final_sizes_and_of_no_pass_when_nothing_changed()
+    public void HandlersHearOfEachPassWithFinalSizesAndOfNoPassWhenNothingChanged()
     {
         var row = Add("Row", size: new Vector2(300, 50));
         row.AddComponent<HorizontalLayoutGroup>();
@@ -24,7 +24,7 @@ public class LayoutCompleteTests : UiFixture
     }
 
     [Fact]
-    public void A_change_rebuilds_only_its_layout_root_and_a_resized_panel_relays_the_containers_inside()
+    public void AChangeRebuildsOnlyItsLayoutRootAndAResizedPanelRelaysTheContainersInside()
     {
         Node Column(string name)
         {

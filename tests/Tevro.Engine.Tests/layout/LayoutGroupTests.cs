@@ -22,7 +22,7 @@ public class LayoutGroupTests : UiFixture
     [InlineData(true, false, TextAnchor.LowerRight, 0, 0, true, "250,80,50,20|200,80,50,20|150,80,50,20")]
     [InlineData(false, false, TextAnchor.UpperLeft, 0, 0, false, "0,0,30,30|30,0,30,30|60,0,30,30")]
     [InlineData(false, true, TextAnchor.MiddleCenter, 0, 0, false, "35,35,30,30|135,35,30,30|235,35,30,30")]
-    public void Horizontal_container_places_children(bool control, bool expand, TextAnchor alignment, float spacing, int padLeft, bool reverse, string expected)
+    public void HorizontalContainerPlacesChildren(bool control, bool expand, TextAnchor alignment, float spacing, int padLeft, bool reverse, string expected)
     {
         var box = Container(new Vector2(300, 100));
         var group = box.AddComponent<HorizontalLayoutGroup>();
@@ -40,7 +40,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Flexible_children_share_the_surplus_and_min_sizes_hold_when_short()
+    public void FlexibleChildrenShareTheSurplusAndMinSizesHoldWhenShort()
     {
         var box = Container(new Vector2(300, 50));
         var group = box.AddComponent<HorizontalLayoutGroup>();
@@ -63,7 +63,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Vertical_container_with_a_fitter_grows_with_its_children()
+    public void VerticalContainerWithAFitterGrowsWithItsChildren()
     {
         var list = Add("List", size: new Vector2(400, 10));
         list.Rect.Pivot = new Vector2(0.5f, 1);
@@ -91,7 +91,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void A_switched_off_container_and_fitter_stop_resizing()
+    public void ASwitchedOffContainerAndFitterStopResizing()
     {
         var list = Add("List", size: new Vector2(400, 10));
         var group = list.AddComponent<VerticalLayoutGroup>();
@@ -118,7 +118,7 @@ public class LayoutGroupTests : UiFixture
     [InlineData(GridLayoutGroup.Corner.UpperRight, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.Constraint.Flexible, 0, "220,0|110,0|0,0|220,60|110,60")]
     [InlineData(GridLayoutGroup.Corner.UpperLeft, GridLayoutGroup.Axis.Vertical, GridLayoutGroup.Constraint.FixedRowCount, 2, "0,0|0,60|110,0|110,60|220,0")]
     [InlineData(GridLayoutGroup.Corner.LowerLeft, GridLayoutGroup.Axis.Horizontal, GridLayoutGroup.Constraint.FixedColumnCount, 2, "0,120|110,120|0,60|110,60|0,0")]
-    public void Grid_places_cells_from_the_start_corner(GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis,
+    public void GridPlacesCellsFromTheStartCorner(GridLayoutGroup.Corner corner, GridLayoutGroup.Axis axis,
         GridLayoutGroup.Constraint constraint, int count, string expected)
     {
         var grid = Container(new Vector2(330, 400)).AddComponent<GridLayoutGroup>();
@@ -135,7 +135,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Grid_preferred_height_follows_the_rows_it_needs()
+    public void GridPreferredHeightFollowsTheRowsItNeeds()
     {
         var node = Container(new Vector2(330, 10));
         var grid = node.AddComponent<GridLayoutGroup>();
@@ -155,7 +155,7 @@ public class LayoutGroupTests : UiFixture
     [InlineData(RatioFitter.RatioMode.EnvelopeParent, 2f, 600, 300)]
     [InlineData(RatioFitter.RatioMode.FitInParent, 0.5f, 150, 300)]
     [InlineData(RatioFitter.RatioMode.None, 2f, 200, 50)]
-    public void Aspect_ratio_fitter_modes(RatioFitter.RatioMode mode, float ratio, float width, float height)
+    public void AspectRatioFitterModes(RatioFitter.RatioMode mode, float ratio, float width, float height)
     {
         var parent = Container(new Vector2(400, 300));
         var child = Add("Picture", parent, new Vector2(200, 50));
@@ -167,7 +167,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Label_text_change_resizes_a_fitted_container()
+    public void LabelTextChangeResizesAFittedContainer()
     {
         var bubble = Add("Bubble", size: new Vector2(100, 10));
         var group = bubble.AddComponent<VerticalLayoutGroup>();
@@ -186,7 +186,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Wrapped_label_height_follows_the_width_it_is_given()
+    public void WrappedLabelHeightFollowsTheWidthItIsGiven()
     {
         var column = Add("Column", size: new Vector2(100, 10));
         var group = column.AddComponent<VerticalLayoutGroup>();
@@ -203,7 +203,7 @@ public class LayoutGroupTests : UiFixture
     }
 
     [Fact]
-    public void Forced_rebuild_settles_positions_at_once()
+    public void ForcedRebuildSettlesPositionsAtOnce()
     {
         var row = Container(new Vector2(300, 50));
         row.AddComponent<HorizontalLayoutGroup>().ChildForceExpandWidth = false;
@@ -221,7 +221,7 @@ public class LayoutGroupTests : UiFixture
     [InlineData(2160, 1920, 0f, 2f)]
     [InlineData(2160, 1920, 1f, 1f)]
     [InlineData(1080, 480, 0.5f, 0.5f)]
-    public void Canvas_scale_matches_width_height_or_between(int width, int height, float match, float scale) =>
+    public void CanvasScaleMatchesWidthHeightOrBetween(int width, int height, float match, float scale) =>
         Assert.Equal(scale, CanvasScaler.Scale(new Vector2(width, height), CanvasScaler.DefaultReferenceResolution, match), 4);
 
     [Theory]
@@ -238,14 +238,14 @@ public class LayoutGroupTests : UiFixture
     [InlineData(ScreenMatchMode.Expand, true, 800, 800, 0.4167f)]
     [InlineData(ScreenMatchMode.Expand, true, 801, 800, 0.4172f)]
     [InlineData(ScreenMatchMode.MatchWidthOrHeight, true, 1920, 1080, 1f)]
-    public void Canvas_scale_modes(ScreenMatchMode mode, bool followOrientation, int width, int height, float scale)
+    public void CanvasScaleModes(ScreenMatchMode mode, bool followOrientation, int width, int height, float scale)
     {
         var scaler = new CanvasScaler { ScreenMatchMode = mode, FollowOrientation = followOrientation };
         Assert.Equal(scale, scaler.ScaleFor(width, height), 3);
     }
 
     [Fact]
-    public void Window_size_change_flows_through_the_layout()
+    public void WindowSizeChangeFlowsThroughTheLayout()
     {
         var bar = Add("Bar");
         bar.Rect.AnchorMin = new Vector2(0, 1);

@@ -21,7 +21,7 @@ public class LayoutPassTests : UiFixture
     }
 
     [Fact]
-    public void A_change_made_during_a_pass_is_laid_out_in_the_same_frame()
+    public void AChangeMadeDuringAPassIsLaidOutInTheSameFrame()
     {
         Host.Step();
         Assert.Equal(150, driven.Rect.Rect.Width);
@@ -32,7 +32,7 @@ public class LayoutPassTests : UiFixture
     }
 
     [Fact]
-    public void A_layout_that_never_settles_stops_after_the_bound_is_reported_and_goes_on_next_frame()
+    public void ALayoutThatNeverSettlesStopsAfterTheBoundIsReportedAndGoesOnNextFrame()
     {
         driver.Restless = true;
         using var log = Debug.Record();

@@ -6,7 +6,7 @@ namespace Tevro.Engine.Tests.layout;
 public class LayoutValueWriteTests : UiFixture
 {
     [Fact]
-    public void Padding_written_side_by_side_applies_at_the_next_pass_and_a_copy_taken_first_stays_the_base()
+    public void PaddingWrittenSideBySideAppliesAtTheNextPassAndACopyTakenFirstStaysTheBase()
     {
         var list = Add("List", size: new Vector2(400, 600));
         var column = list.AddComponent<VerticalLayoutGroup>();
@@ -17,7 +17,7 @@ public class LayoutValueWriteTests : UiFixture
         Host.Step();
         Assert.Equal(20, Box(row.Rect).Top);
 
-        LayoutGroup group = list.GetComponent<LayoutGroup>()!;
+        var group = list.GetComponent<LayoutGroup>()!;
         var basePadding = group.Padding.Clone();
         group.Padding.Top = basePadding.Top + 5;
         group.Padding.Left = 8;
@@ -30,7 +30,7 @@ public class LayoutValueWriteTests : UiFixture
     }
 
     [Fact]
-    public void Spacing_of_a_line_is_one_number_and_of_a_grid_one_per_direction()
+    public void SpacingOfALineIsOneNumberAndOfAGridOnePerDirection()
     {
         var line = Add("Line", size: new Vector2(600, 100)).AddComponent<HorizontalLayoutGroup>();
         line.ChildControlWidth = line.ChildForceExpandWidth = false;
@@ -50,7 +50,7 @@ public class LayoutValueWriteTests : UiFixture
     }
 
     [Fact]
-    public void Edges_read_and_written_through_the_offsets_and_the_size_delta()
+    public void EdgesReadAndWrittenThroughTheOffsetsAndTheSizeDelta()
     {
         var r = Add("Panel", Add("Parent", size: new Vector2(800, 1000))).Rect;
         Stretch(r);
@@ -74,7 +74,7 @@ public class LayoutValueWriteTests : UiFixture
     [InlineData("bottom", 0.25f, 250)]
     [InlineData("left", 0.5f, 400)]
     [InlineData("right", 0.9f, 80)]
-    public void Stretching_to_an_edge_moves_that_edge_of_the_box_by_the_anchor_distance(string edge, float anchor, float expected)
+    public void StretchingToAnEdgeMovesThatEdgeOfTheBoxByTheAnchorDistance(string edge, float anchor, float expected)
     {
         var parent = Add("Parent", size: new Vector2(800, 1000));
         var r = Add("Panel", parent).Rect;

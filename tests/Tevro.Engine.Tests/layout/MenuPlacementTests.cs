@@ -76,7 +76,7 @@ public class MenuPlacementTests : UiFixture
     [InlineData(0f, 1f, 0)]   // top-left corner
     [InlineData(0.5f, 0.5f, -1)] // centre
     [InlineData(1f, 0f, 3)]   // bottom-right corner
-    public void The_chosen_point_of_the_settled_panel_lands_on_the_position(float px, float py, int corner)
+    public void TheChosenPointOfTheSettledPanelLandsOnThePosition(float px, float py, int corner)
     {
         var at = BelowControl(-10);
         PlaceAt(at, new Vector2(px, py));
@@ -88,7 +88,7 @@ public class MenuPlacementTests : UiFixture
     }
 
     [Fact]
-    public void The_panel_sits_ten_scaled_units_below_the_control_and_drops_open_without_the_layout_resizing_it()
+    public void ThePanelSitsTenScaledUnitsBelowTheControlAndDropsOpenWithoutTheLayoutResizingIt()
     {
         var at = BelowControl(-10);
         Assert.Equal(control.Rect.GetWorldCorners()[0].Y - 5, at.Y); // half scale: 10 layout units are 5 pixels

@@ -8,7 +8,7 @@ public class PlacementTests : UiFixture
     public PlacementTests() : base(540, 960) { }
 
     [Fact]
-    public void A_panel_whose_pivot_is_its_top_left_lands_below_a_control_by_a_scaled_offset()
+    public void APanelWhosePivotIsItsTopLeftLandsBelowAControlByAScaledOffset()
     {
         var control = Add("Control", size: new Vector2(200, 100));
         control.Rect.AnchoredPosition = new Vector2(-100, 300);
@@ -29,7 +29,7 @@ public class PlacementTests : UiFixture
     }
 
     [Fact]
-    public void A_bar_pivoted_at_its_first_marker_reaches_the_last_marker()
+    public void ABarPivotedAtItsFirstMarkerReachesTheLastMarker()
     {
         var first = Add("First", size: new Vector2(10, 10));
         first.Rect.AnchoredPosition = new Vector2(-300, 0);
@@ -54,7 +54,7 @@ public class PlacementTests : UiFixture
     }
 
     [Fact]
-    public void A_content_moved_by_local_position_brings_a_laid_out_cell_into_view()
+    public void AContentMovedByLocalPositionBringsALaidOutCellIntoView()
     {
         var viewport = Add("Viewport", size: new Vector2(600, 200));
         var content = Add("Content", viewport);

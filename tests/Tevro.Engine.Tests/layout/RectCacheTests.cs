@@ -22,14 +22,17 @@ public class RectCacheTests : UiFixture
 
     [Theory]
     [MemberData(nameof(Sequences))]
-    public void Cached_poses_follow_every_change_above_them(string steps)
+    public void CachedPosesFollowEveryChangeAboveThem(string steps)
     {
         var read = Chain("Read");
         var fresh = Chain("Fresh");
-        foreach (var step in steps.Split(' '))
+        foreach (string step in steps.Split(' '))
         {
-            var parts = step.Split(':');
-            if (parts.Length == 1) read[Index(parts[0])].Rect.GetWorldCorners();
+            string[] parts = step.Split(':');
+            if (parts.Length == 1)
+            {
+                read[Index(parts[0])].Rect.GetWorldCorners();
+            }
             else
             {
                 Apply(read, parts[0], parts[1]);

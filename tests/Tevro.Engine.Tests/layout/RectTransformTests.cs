@@ -6,10 +6,7 @@ public class RectTransformTests : UiFixture
 {
     readonly Node parent;
 
-    public RectTransformTests()
-    {
-        parent = Add("Parent", size: new Vector2(1000, 800));
-    }
+    public RectTransformTests() => parent = Add("Parent", size: new Vector2(1000, 800));
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, RectF, Vector2, Vector2, Vector2> Cases => new()
     {
@@ -23,7 +20,7 @@ public class RectTransformTests : UiFixture
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Anchor_and_pivot_arithmetic(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta,
+    public void AnchorAndPivotArithmetic(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta,
         RectF rect, Vector2 localPosition, Vector2 offsetMin, Vector2 offsetMax)
     {
         var child = Add("Child", parent).Rect;
@@ -49,7 +46,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void Setting_one_offset_keeps_the_other_edge()
+    public void SettingOneOffsetKeepsTheOtherEdge()
     {
         var r = Add("Child", parent).Rect;
         UiFixture.Stretch(r);
@@ -60,7 +57,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void Local_position_round_trips_through_the_anchored_position()
+    public void LocalPositionRoundTripsThroughTheAnchoredPosition()
     {
         var r = Add("Child", parent).Rect;
         r.AnchorMin = r.AnchorMax = new Vector2(0, 1);
@@ -70,7 +67,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void Root_canvas_scales_the_reference_layout_into_the_window()
+    public void RootCanvasScalesTheReferenceLayoutIntoTheWindow()
     {
         using var small = new UiFixture(540, 960);
         var corner = small.Add("Corner").Rect;
@@ -87,7 +84,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void World_corners_follow_scale_and_rotation()
+    public void WorldCornersFollowScaleAndRotation()
     {
         Host.Step();
         var r = parent.Rect;
@@ -102,7 +99,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void World_position_write_moves_the_pivot_there()
+    public void WorldPositionWriteMovesThePivotThere()
     {
         Host.Step();
         parent.Rect.LocalScale = new Vector3(0.5f, 0.5f, 1);
@@ -115,7 +112,7 @@ public class RectTransformTests : UiFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Reparenting_keeps_or_resets_the_world_position(bool worldPositionStays)
+    public void ReparentingKeepsOrResetsTheWorldPosition(bool worldPositionStays)
     {
         Host.Step();
         var other = Add("Other", size: new Vector2(200, 200));
@@ -139,7 +136,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void Size_with_current_anchors_accounts_for_stretch()
+    public void SizeWithCurrentAnchorsAccountsForStretch()
     {
         var r = Add("Child", parent).Rect;
         r.AnchorMin = new Vector2(0, 0.8f);
@@ -150,7 +147,7 @@ public class RectTransformTests : UiFixture
     }
 
     [Fact]
-    public void Screen_points_map_into_local_space_and_back()
+    public void ScreenPointsMapIntoLocalSpaceAndBack()
     {
         Host.Step();
         var r = parent.Rect;

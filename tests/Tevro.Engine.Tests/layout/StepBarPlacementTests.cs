@@ -62,7 +62,7 @@ public class StepBarPlacementTests : UiFixture
     }
 
     [Fact]
-    public void After_a_layout_pass_the_bar_runs_from_the_first_marker_to_the_last_and_fills_to_the_step()
+    public void AfterALayoutPassTheBarRunsFromTheFirstMarkerToTheLastAndFillsToTheStep()
     {
         Host.Step();
         // Rows are 160 + 20 apart in layout units, 90 window pixels at half scale.
@@ -77,7 +77,7 @@ public class StepBarPlacementTests : UiFixture
     }
 
     [Fact]
-    public void A_row_that_grows_relays_the_bar_in_the_same_pass_and_a_moved_marker_in_the_next_frame()
+    public void ARowThatGrowsRelaysTheBarInTheSamePassAndAMovedMarkerInTheNextFrame()
     {
         Host.Step();
         rows[1].GetComponent<LayoutElement>()!.PreferredHeight = 360;

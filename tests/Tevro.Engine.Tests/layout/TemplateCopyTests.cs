@@ -5,7 +5,7 @@ namespace Tevro.Engine.Tests.layout;
 public class TemplateCopyTests : UiFixture
 {
     [Fact]
-    public void A_copied_card_keeps_its_rectangles_and_layout_settings_apart_from_the_template()
+    public void ACopiedCardKeepsItsRectanglesAndLayoutSettingsApartFromTheTemplate()
     {
         var template = Host.Scene.Store(new Node("Card"));
         template.Rect.AnchorMin = new Vector2(0, 1);

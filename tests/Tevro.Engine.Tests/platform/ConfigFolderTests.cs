@@ -1,5 +1,3 @@
-using Tevro.Engine;
-
 namespace Tevro.Engine.Tests.Platform;
 
 public class ConfigFolderTests
@@ -16,7 +14,7 @@ public class ConfigFolderTests
     {
         string? Environment(string name) => name == variable ? value : null;
 
-        var folder = ConfigFolder.Resolve(os, Environment, "/home/ann");
+        string folder = ConfigFolder.Resolve(os, Environment, "/home/ann");
 
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
     }

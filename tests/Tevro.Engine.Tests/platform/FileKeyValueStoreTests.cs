@@ -1,5 +1,3 @@
-using Tevro.Engine;
-
 namespace Tevro.Engine.Tests.Platform;
 
 public class FileKeyValueStoreTests : IDisposable
@@ -71,7 +69,7 @@ public class FileKeyValueStoreTests : IDisposable
         var first = Open();
         first.SetString("token", "old");
         first.Save();
-        var before = File.ReadAllBytes(first.FilePath);
+        byte[] before = File.ReadAllBytes(first.FilePath);
 
         var store = Open();
         store.SetString("token", "new");
@@ -116,7 +114,7 @@ public class FileKeyValueStoreTests : IDisposable
     [InlineData("")]
     public void UnreadableFileIsKeptAsideReadAsEmptyAndLoggedOnce(string content)
     {
-        var path = folder.File(FileKeyValueStore.FILE_NAME);
+        string path = folder.File(FileKeyValueStore.FILE_NAME);
         File.WriteAllText(path, content);
         var lines = new List<string>();
         using (Debug.AddSink(line => { if (line.Contains(folder.Path)) lock (lines) lines.Add(line); }))
@@ -129,7 +127,7 @@ public class FileKeyValueStoreTests : IDisposable
         }
 
         Assert.Single(lines);
-        var aside = Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*");
+        string[] aside = Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Equal("1", Open().GetString("fresh"));
@@ -146,7 +144,7 @@ public class FileKeyValueStoreTests : IDisposable
     [MemberData(nameof(BrokenTextEncodings))]
     public void FileWithBrokenTextIsKeptAsideAndReadAsEmpty(byte[] content)
     {
-        var path = folder.File(FileKeyValueStore.FILE_NAME);
+        string path = folder.File(FileKeyValueStore.FILE_NAME);
         File.WriteAllBytes(path, content);
 
         var store = Open();
@@ -154,7 +152,7 @@ public class FileKeyValueStoreTests : IDisposable
         store.SetString("fresh", "1");
         store.Save();
 
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Equal("1", Open().GetString("fresh"));
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tevro.Engine;
 
 namespace Tevro.Engine.Tests.Platform;
 
@@ -33,7 +32,7 @@ public class MacPlatformIdentityTests
     public void AToolsOutputComesBackWithItsArgumentsPassedAsTheyAre()
     {
 
-        var output = ToolOutput.Run("/bin/echo", ["\"IOPlatformUUID\" = \"1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D\"", "; rm -rf x"], TimeSpan.FromSeconds(5));
+        string? output = ToolOutput.Run("/bin/echo", ["\"IOPlatformUUID\" = \"1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D\"", "; rm -rf x"], TimeSpan.FromSeconds(5));
 
         Assert.Equal("\"IOPlatformUUID\" = \"1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D\" ; rm -rf x\n", output);
         Assert.Equal("1A2B3C4D-5E6F-4A8B-9C0D-1E2F3A4B5C6D", MacPlatformIdentity.Parse(output));

@@ -1,5 +1,3 @@
-using Tevro.Engine;
-
 namespace Tevro.Engine.Tests.Platform;
 
 public class MachineDeviceIdentityTests : IDisposable
@@ -37,7 +35,7 @@ public class MachineDeviceIdentityTests : IDisposable
         File.WriteAllText(folder.File("real"), "abc123\n");
         File.WriteAllText(folder.File("later"), "later\n");
 
-        var found = MachineDeviceIdentity.ReadMachineIdFiles(
+        string? found = MachineDeviceIdentity.ReadMachineIdFiles(
             [folder.File("missing"), folder.File("empty"), folder.File("uninit"), folder.File("real"), folder.File("later")]);
 
         Assert.Equal("abc123", found);
@@ -47,8 +45,8 @@ public class MachineDeviceIdentityTests : IDisposable
     [Fact]
     public void WithoutMachineIdentityAGeneratedIdIsKeptInItsOwnOwnerOnlyFileNotInThePreferences()
     {
-        var first = Identity(null).DeviceId;
-        var second = Identity(null).DeviceId;
+        string first = Identity(null).DeviceId;
+        string second = Identity(null).DeviceId;
 
         Assert.Matches("^[0-9a-f]{32}$", first);
         Assert.Equal(first, second);
@@ -80,7 +78,7 @@ public class MachineDeviceIdentityTests : IDisposable
     [Fact]
     public void AKeptIdWinsOverAMachineIdentityThatAppearedLater()
     {
-        var generated = Identity(null).DeviceId;
+        string generated = Identity(null).DeviceId;
 
         Assert.Equal(generated, Identity(MACHINE_ID).DeviceId);
     }
@@ -89,7 +87,7 @@ public class MachineDeviceIdentityTests : IDisposable
     public void WithNeitherIdentityNorAWritableFolderTheIdIsNotAvailable()
     {
         // A file where the config folder should be: the generated id cannot be kept.
-        var blocked = folder.File("blocked");
+        string blocked = folder.File("blocked");
         File.WriteAllText(blocked, "");
         var identity = new MachineDeviceIdentity(Path.Combine(blocked, "tevro", MachineDeviceIdentity.ID_FILE_NAME),
             () => FileKeyValueStore.InFolder(Path.Combine(blocked, "tevro")), () => " ");
@@ -103,7 +101,7 @@ public class MachineDeviceIdentityTests : IDisposable
         var old = Prefs();
         old.SetString(MachineDeviceIdentity.GENERATED_ID_KEY, OLD_GENERATED_ID);
         old.Save();
-        var blocked = folder.File("blocked");
+        string blocked = folder.File("blocked");
         File.WriteAllText(blocked, "");
 
         var identity = new MachineDeviceIdentity(Path.Combine(blocked, MachineDeviceIdentity.ID_FILE_NAME), Prefs, () => MACHINE_ID);
@@ -115,8 +113,8 @@ public class MachineDeviceIdentityTests : IDisposable
     [Fact]
     public void ThisMachineHasAStableId()
     {
-        var a = new MachineDeviceIdentity(IdFile, Prefs).DeviceId;
-        var b = new MachineDeviceIdentity(IdFile, Prefs).DeviceId;
+        string a = new MachineDeviceIdentity(IdFile, Prefs).DeviceId;
+        string b = new MachineDeviceIdentity(IdFile, Prefs).DeviceId;
 
         Assert.NotEqual(MachineDeviceIdentity.NOT_AVAILABLE, a);
         Assert.Equal(a, b);

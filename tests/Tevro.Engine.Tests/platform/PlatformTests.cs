@@ -1,6 +1,3 @@
-using System.Reflection;
-using Tevro.Engine;
-
 namespace Tevro.Engine.Tests.Platform;
 
 public class PlatformTests
@@ -11,7 +8,7 @@ public class PlatformTests
     [Fact]
     public void AppVersionDropsBuildMetadata()
     {
-        var version = Engine.Platform.ReadAppVersion(typeof(Engine.Platform).Assembly);
+        string version = Engine.Platform.ReadAppVersion(typeof(Engine.Platform).Assembly);
 
         Assert.Equal("1.0.0", version);
         Assert.Equal("0.0.0", Engine.Platform.ReadAppVersion(null));

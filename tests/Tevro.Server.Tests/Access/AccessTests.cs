@@ -57,7 +57,7 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
         using var parent = await ParentAsync(1);
         var today = Server.Clock.Today;
         var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
-        for (var d = 0; d < 5; d++)
+        for (int d = 0; d < 5; d++)
         {
             var day = monday.AddDays(d);
             // Student 3 belongs to parent02; the extra parameter must not widen the answer.
@@ -69,10 +69,10 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
     }
 
     /// <summary>Ids another family's parent might put into a request, to see more than their own.</summary>
-    private static (string, object?)[] ForeignIds(int childId, int parentId) =>
+    static (string, object?)[] ForeignIds(int childId, int parentId) =>
         [("studentId", childId), ("parentId", parentId), ("userId", parentId), ("id", childId), ("studentsId", childId), ("courseId", 1)];
 
-    private static (string, object?)[] Day(string date, params (string, object?)[] more)
+    static (string, object?)[] Day(string date, params (string, object?)[] more)
     {
         var d = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         return [("year", d.Year), ("month", d.Month), ("day", d.Day), .. more];
@@ -82,17 +82,17 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
     public async Task EveryParentPathAnswersOnlyTheCallersChildrenWhateverIdsTheRequestCarries()
     {
         using var other = await ParentAsync(2);
-        var otherId = (await other.GetAsync("u/profile"))["id"].GetInt32();
-        var today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        var otherChild = (await other.GetAsync("u/p/students/todos", Day(today))).Items("students").First().GetProperty("id").GetInt32();
+        int otherId = (await other.GetAsync("u/profile"))["id"].GetInt32();
+        string today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        int otherChild = (await other.GetAsync("u/p/students/todos", Day(today))).Items("students").First().GetProperty("id").GetInt32();
         using var parent = await ParentAsync(1);
-        var ownId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
+        int ownId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
         var foreign = ForeignIds(otherChild, otherId);
 
         var dates = await parent.GetAsync("u/p/students/todos/dates");
         Assert.Equal(dates.Json.GetRawText(), (await parent.GetAsync("u/p/students/todos/dates", foreign)).Json.GetRawText());
         var own = new HashSet<int>();
-        foreach (var date in dates.Items("dates").Select(d => d.GetString()!))
+        foreach (string? date in dates.Items("dates").Select(d => d.GetString()!))
         {
             var plain = await parent.GetAsync("u/p/students/todos", Day(date));
             var asked = await parent.GetAsync("u/p/students/todos", Day(date, foreign));
@@ -106,7 +106,7 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
             own.UnionWith(children);
         }
         Assert.DoesNotContain(otherChild, own);
-        foreach (var path in new[] { "u/p/news", "u/p/carousels" })
+        foreach (string? path in new[] { "u/p/news", "u/p/carousels" })
             Assert.Equal((await parent.GetAsync(path)).Json.GetRawText(), (await parent.GetAsync(path, foreign)).Json.GetRawText());
     }
 
@@ -114,7 +114,7 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
     public async Task AParentWithoutChildrenIsOfferedNoDayAndSeesAnEmptyBoard()
     {
         using var parent = await SignedInAsync(await NewAccountAsync(Role.Parent), Password);
-        var today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
         Assert.Empty((await parent.GetAsync("u/p/students/todos/dates", ForeignIds(1, 4))).Items("dates"));
         var board = await parent.GetAsync("u/p/students/todos", Day(today, ForeignIds(1, 4)));

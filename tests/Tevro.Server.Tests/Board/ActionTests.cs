@@ -1,4 +1,3 @@
-using System.Net;
 using Microsoft.EntityFrameworkCore;
 using Tevro.Server.Board;
 using Tevro.Server.Data.Entities;
@@ -9,11 +8,11 @@ namespace Tevro.Server.Tests.Board;
 /// <summary>The teacher's changes to today's record: times, leave, reminder and to-do items.</summary>
 public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private static (string, object?)[] Key(int student, int course, params (string, object?)[] more) =>
+    static (string, object?)[] Key(int student, int course, params (string, object?)[] more) =>
         [("studentId", student), ("courseId", course), .. more];
 
     /// <summary>The server's "now", allowing for a minute that turned during the request.</summary>
-    private void AssertNow(string before, string actual) =>
+    void AssertNow(string before, string actual) =>
         Assert.Contains(actual, new[] { before, Server.Clock.TimeOfDay });
 
     [SkippableFact]
@@ -23,7 +22,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         using var teacher = await TeacherAsync();
         // An item finished before the student was marked in starts over with the others.
         await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 3), ("todoStatus", 2)));
-        var now = Server.Clock.TimeOfDay;
+        string now = Server.Clock.TimeOfDay;
         var arrive = await teacher.PostAsync("u/t/student/arrive", Key(student, course));
         Assert.True(arrive.Success, arrive.ToString());
         AssertNow(now, arrive.Text("time"));
@@ -48,11 +47,11 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         var (student, course) = await TodayEnrolmentAsync(1);
         using var teacher = await TeacherAsync();
         await teacher.PostAsync("u/t/student/pick-up", Key(student, course, ("time", "12:00")));
-        var before = Server.Clock.TimeOfDay;
+        string before = Server.Clock.TimeOfDay;
         var answer = await teacher.PostAsync(path, Key(student, course, ("time", sent)));
         Assert.True(answer.Success, answer.ToString());
         var record = await TodayRecordAsync(student, course);
-        var stored = path.EndsWith("leave") ? record!.Leave : record!.PickUp;
+        string stored = path.EndsWith("leave") ? record!.Leave : record!.PickUp;
         Assert.Equal(stored, answer.Text("time"));
         if (expected == "now")
             AssertNow(before, stored);
@@ -105,7 +104,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         using var teacher = await TeacherAsync();
         var doing = await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 2), ("todoStatus", 1)));
         Assert.Equal("", doing.Text("time"));
-        var before = Server.Clock.TimeOfDay;
+        string before = Server.Clock.TimeOfDay;
         var done = await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 2), ("todoStatus", 2)));
         AssertNow(before, done.Text("time"));
         var back = await teacher.PostAsync("u/t/student/status", Key(student, course, ("todoOrder", 2), ("todoStatus", 1)));
@@ -190,7 +189,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         var (student, course) = await TodayEnrolmentAsync(1);
         var (_, otherCourse) = await TodayEnrolmentAsync(1);
-        var notToday = await WithDbAsync(async db =>
+        int notToday = await WithDbAsync(async db =>
         {
             var c = await db.Courses.FirstAsync(x => x.Id == course);
             var other = new Course { Number = "N1", GradeId = 1, CategoryId = 1, TitleId = 1, Week = c.Week % 7 + 1, StartTime = "10:00", EndTime = "11:00" };

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net;
 using System.Text.Json;
 using Tevro.Server.Board;
 using Tevro.Server.Tests.Support;
@@ -9,12 +8,12 @@ namespace Tevro.Server.Tests.Board;
 /// <summary>The day boards, checked the way the client converts them: every id must name an element of its collection.</summary>
 public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private DateOnly Today => Server.Clock.Today;
+    DateOnly Today => Server.Clock.Today;
 
-    private static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
+    static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
 
     /// <summary>The seeded school days of this week and the next, plus today.</summary>
-    private IEnumerable<DateOnly> SeededDays()
+    IEnumerable<DateOnly> SeededDays()
     {
         var monday = Today.AddDays(1 - Weekdays.Iso(Today));
         return Enumerable.Range(0, 12).Select(monday.AddDays).Where(d => Weekdays.Iso(d) <= 5);
@@ -82,7 +81,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     public async Task ParentSeesOnlyOwnChildrenEveryDay()
     {
         using var parent = await ParentAsync(2);
-        var profileId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
+        int profileId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
         var seen = new HashSet<int>();
         foreach (var day in SeededDays())
         {
@@ -101,7 +100,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     }
 
     /// <summary>What the client's conversion refuses: an id that names nothing in its collection.</summary>
-    private static void AssertResolves(Answer board)
+    static void AssertResolves(Answer board)
     {
         HashSet<int> Ids(string name) => board.Items(name).Select(e => e.GetProperty("id").GetInt32()).ToHashSet();
         var grades = Ids("grades");

@@ -15,12 +15,12 @@ namespace Tevro.Server.Tests.Board;
 /// </summary>
 public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private int MaxItems => Server.Services.GetRequiredService<SessionSettings>().MaxItemsPerCard;
+    int MaxItems => Server.Services.GetRequiredService<SessionSettings>().MaxItemsPerCard;
 
-    private static (string, object?)[] Key(int student, int course, params (string, object?)[] more) =>
+    static (string, object?)[] Key(int student, int course, params (string, object?)[] more) =>
         [("studentId", student), ("courseId", course), .. more];
 
-    private static void AssertCardFull(Answer answer)
+    static void AssertCardFull(Answer answer)
     {
         Assert.Equal(HttpStatusCode.OK, answer.Status);
         Assert.False(answer.Success);
@@ -33,12 +33,12 @@ public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         var (student, course) = await TodayEnrolmentAsync(1, 2, 3);
         using var teacher = await TeacherAsync();
-        for (var n = 3; n < MaxItems; n++)
+        for (int n = 3; n < MaxItems; n++)
             Assert.True((await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 1 + n % 8)))).Success, $"add {n + 1}");
         Assert.True((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Success);
-        var bodyAtBound = teacher.LastBody;
+        string bodyAtBound = teacher.LastBody;
 
-        for (var extra = 0; extra < 5; extra++)
+        for (int extra = 0; extra < 5; extra++)
             AssertCardFull(await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 4))));
 
         await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today));
@@ -57,7 +57,7 @@ public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         var (student, course) = await TodayEnrolmentAsync(1);
         using var signedIn = await TeacherAsync();
-        var tries = MaxItems + 15;
+        int tries = MaxItems + 15;
         var start = new TaskCompletionSource();
         var adds = Enumerable.Range(0, tries).Select(n => Task.Run(async () =>
         {
@@ -75,9 +75,9 @@ public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServe
         Assert.Equal(Enumerable.Range(1, MaxItems), items.Select(i => i.Order));
     }
 
-    private const string Reminder = "u/t/student/pick-up/messaging";
+    const string Reminder = "u/t/student/pick-up/messaging";
 
-    private Task<int> NotificationsAsync(int student) => WithDbAsync(db => db.Notifications.CountAsync(n => n.StudentId == student));
+    Task<int> NotificationsAsync(int student) => WithDbAsync(db => db.Notifications.CountAsync(n => n.StudentId == student));
 
     [SkippableTheory]
     [InlineData(new[] { 0, 0, 0 }, 1)]         // taps in a row
@@ -89,7 +89,7 @@ public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         var (student, course) = await TodayEnrolmentAsync(1);
         using var teacher = await TeacherAsync();
-        foreach (var minutes in minutesBefore)
+        foreach (int minutes in minutesBefore)
         {
             Server.Clock.Advance(TimeSpan.FromMinutes(minutes));
             // The client tells the teacher the parents were messaged: every repeat answers success too.

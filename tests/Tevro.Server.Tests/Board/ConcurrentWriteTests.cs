@@ -1,4 +1,3 @@
-using System.Net;
 using Tevro.Server.Board;
 using Tevro.Server.Data.Entities;
 using Tevro.Server.Tests.Support;
@@ -11,12 +10,12 @@ namespace Tevro.Server.Tests.Board;
 /// </summary>
 public abstract class ConcurrentWriteTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const int Clients = 16;
-    private const int StepsEach = 12;
+    const int Clients = 16;
+    const int StepsEach = 12;
 
     // The course's own items (definitions 1..4) keep places 1..4: deletes only ever name place 5,
     // and adds append definitions 5..8 after them.
-    private static readonly int[] Kept = [1, 2, 3, 4];
+    static readonly int[] Kept = [1, 2, 3, 4];
 
     [SkippableFact]
     public async Task AddsDeletesAndStatusChangesAtOnceAllLandAndKeepTheNumbering()
@@ -32,7 +31,7 @@ public abstract class ConcurrentWriteTests<TServer>(TServer fixture) : ServerTes
             teacher.Token = signedIn.Token;
             await start.Task;
             var answers = new List<(string Step, Answer Answer)>();
-            for (var s = 0; s < StepsEach; s++)
+            for (int s = 0; s < StepsEach; s++)
             {
                 var (step, answer) = ((c + s) % 3) switch
                 {
@@ -51,8 +50,8 @@ public abstract class ConcurrentWriteTests<TServer>(TServer fixture) : ServerTes
         Assert.All(all, a => Assert.True(a.Answer.Success
             || (a.Step == "delete" && a.Answer.Code == BoardCodes.UnknownItem)
             || (a.Step == "add" && a.Answer.Code == BoardCodes.CardFull), $"{a.Step}: {a.Answer}"));
-        var added = all.Count(a => a.Step == "add" && a.Answer.Success);
-        var deleted = all.Count(a => a.Step == "delete" && a.Answer.Success);
+        int added = all.Count(a => a.Step == "add" && a.Answer.Success);
+        int deleted = all.Count(a => a.Step == "delete" && a.Answer.Success);
 
         var items = (await TodayRecordAsync(student, course))!.Items.OrderBy(i => i.Order).ToList();
         Assert.Equal(Enumerable.Range(1, items.Count), items.Select(i => i.Order));

@@ -6,7 +6,7 @@ namespace Tevro.Server.Tests.Content;
 /// <summary>News, carousel slides, the add-student lists, to-do definitions and the images behind them.</summary>
 public abstract class ContentTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47];
+    static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47];
 
     [SkippableFact]
     public async Task EachSideReadsTheNewsMeantForIt()
@@ -28,12 +28,12 @@ public abstract class ContentTests<TServer>(TServer fixture) : ServerTests<TServ
         using var parent = await ParentAsync();
         var news = (await parent.GetAsync("u/p/news")).Items("news").ToList();
         Assert.All(news, n => Assert.True(DateTime.TryParse(n.GetProperty("displayPublishedDate").GetString(), out _)));
-        var content = news.Single(n => n.GetProperty("id").GetInt32() == 1).GetProperty("content").GetString()!;
+        string content = news.Single(n => n.GetProperty("id").GetInt32() == 1).GetProperty("content").GetString()!;
         Assert.Contains("<br>", content);
         Assert.Contains("<p>", content);
         var sources = System.Text.RegularExpressions.Regex.Matches(content, "src=\"([^\"]+)\"").Select(m => m.Groups[1].Value).ToList();
         Assert.Equal(2, sources.Distinct().Count());
-        foreach (var src in sources)
+        foreach (string? src in sources)
             Assert.Equal(PngSignature, (await parent.GetFileAsync(src)).Take(4));
     }
 

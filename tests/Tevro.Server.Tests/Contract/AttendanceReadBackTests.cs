@@ -8,7 +8,7 @@ namespace Tevro.Server.Tests.Contract;
 /// </summary>
 public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const string HourMinute = "^([01][0-9]|2[0-3]):[0-5][0-9]$";
+    const string HourMinute = "^([01][0-9]|2[0-3]):[0-5][0-9]$";
 
     [SkippableTheory]
     [InlineData("arrive", "arrive", null)]        // the arrival button: the server's time
@@ -56,7 +56,7 @@ public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : Server
         var (student, course) = await TodayEnrolmentAsync(1, 2);
         using var teacher = await TeacherAsync();
         await teacher.PostAsync("u/t/student/pick-up", ("studentId", student), ("courseId", course), ("time", "17:40"));
-        var before = (await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)).ToString();
+        string before = (await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)).ToString();
 
         Assert.True((await teacher.PostAsync("u/t/student/pick-up/messaging", ("studentId", student), ("courseId", course))).Success);
 
@@ -84,7 +84,7 @@ public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : Server
     public async Task ABatchOfConcurrentRequestsAllSucceed()
     {
         var cards = new List<(int Student, int Course)>();
-        for (var i = 0; i < 6; i++)
+        for (int i = 0; i < 6; i++)
             cards.Add(await TodayEnrolmentAsync(1, 2, 3));
         using var teacher = await TeacherAsync();
 
@@ -118,7 +118,7 @@ public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : Server
             teacher.PostAsync("u/t/student/todo/add", ("studentId", student), ("courseId", course), ("todoId", todo))));
 
         Assert.All(adds, a => Assert.True(a.Success, a.ToString()));
-        var items = BoardReading.Items(await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)).Split(' ');
+        string[] items = BoardReading.Items(await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course)).Split(' ');
         Assert.Equal(["1I", "4I", "5I", "6I", "7I"], items.Order(StringComparer.Ordinal));
     }
 }

@@ -9,9 +9,12 @@ public abstract class BadBodyTests<TServer>(TServer fixture) : ServerTests<TServ
     public static TheoryData<string, string> Cases()
     {
         var cases = new TheoryData<string, string>();
-        foreach (var body in BadBodies.Names)
-            foreach (var path in new[] { "u/login", "u/t/student/arrive" })
+        foreach (string body in BadBodies.Names)
+        {
+            foreach (string? path in new[] { "u/login", "u/t/student/arrive" })
                 cases.Add(body, path);
+        }
+
         return cases;
     }
 

@@ -4,7 +4,7 @@ using Tevro.Server.Tests.Support;
 namespace Tevro.Server.Tests.Contract;
 
 /// <summary>Reads back a board record the way the boards load it, and writes its items compactly.</summary>
-internal static class BoardReading
+static class BoardReading
 {
     public static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
 

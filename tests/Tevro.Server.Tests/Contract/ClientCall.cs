@@ -7,12 +7,12 @@ namespace Tevro.Server.Tests.Contract;
 /// "name=value" separated by spaces ("time=" sends an empty value), and $s, $c, $n, $y, $m, $d stand
 /// for the student, the course, a second course and today's year, month and day.
 /// </summary>
-internal static class ClientCall
+static class ClientCall
 {
     public static (string, object?)[] Fields(string text, IReadOnlyDictionary<string, object> values) =>
         text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('=', 2))
-            .Select(p => (p[0], (object?)(values.TryGetValue(p[1], out var v) ? v : p[1])))
+            .Select(p => (p[0], (object?)(values.TryGetValue(p[1], out object? v) ? v : p[1])))
             .ToArray();
 
     public static Task<Answer> SendAsync(ApiClient client, string method, string path, (string, object?)[] fields) =>

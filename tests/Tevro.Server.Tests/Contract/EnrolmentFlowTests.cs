@@ -8,10 +8,10 @@ namespace Tevro.Server.Tests.Contract;
 public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
     /// <summary>A new course on a weekday no seeded course uses, with definitions 4 and 2.</summary>
-    private Task<(int CourseId, DateOnly NextDay)> WeekendCourseAsync() => WithDbAsync(async db =>
+    Task<(int CourseId, DateOnly NextDay)> WeekendCourseAsync() => WithDbAsync(async db =>
     {
         var today = Server.Clock.Today;
-        var week = Weekdays.Iso(today) == 6 ? 7 : 6;
+        int week = Weekdays.Iso(today) == 6 ? 7 : 6;
         var course = new Course
         {
             Number = "W" + Guid.NewGuid().ToString("N")[..6], GradeId = 2, CategoryId = 1, TitleId = 2, Week = week,
@@ -31,7 +31,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
     {
         var (course, day) = await WeekendCourseAsync();
         using var teacher = await TeacherAsync();
-        var student = (await teacher.GetAsync("u/t/students")).Items("students").First().GetProperty("id").GetInt32();
+        int student = (await teacher.GetAsync("u/t/students")).Items("students").First().GetProperty("id").GetInt32();
         Assert.Contains(course, (await teacher.GetAsync("u/t/courses")).Items("courses").Select(c => c.GetProperty("id").GetInt32()));
         Assert.Empty((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day))).Items("todos"));
 
@@ -71,13 +71,14 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
 
         Assert.All(students.Items("students"), s =>
         {
-            foreach (var text in new[] { "number", "name", "birth" })
+            foreach (string? text in new[] { "number", "name", "birth" })
                 Assert.Equal(System.Text.Json.JsonValueKind.String, s.GetProperty(text).ValueKind);
             Assert.All(s.GetProperty("coursesId").EnumerateArray(), c => Assert.Equal(System.Text.Json.JsonValueKind.Number, c.ValueKind));
         });
         Assert.All(students.Items("parents"), p => Assert.Equal(3, p.GetProperty("roleType").GetInt32()));
         Assert.All(courses.Items("teachers"), t => Assert.Contains(t.GetProperty("roleType").GetInt32(), new[] { 1, 2 }));
         foreach (var answer in new[] { students, courses })
+        {
             Assert.All(answer.Items("courses"), c =>
             {
                 Assert.Equal(System.Text.Json.JsonValueKind.String, c.GetProperty("number").ValueKind);
@@ -85,5 +86,6 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
                 Assert.Equal(System.Text.Json.JsonValueKind.String, c.GetProperty("time").GetProperty("end").ValueKind);
                 Assert.Equal(System.Text.Json.JsonValueKind.Array, c.GetProperty("todosId").ValueKind);
             });
+        }
     }
 }

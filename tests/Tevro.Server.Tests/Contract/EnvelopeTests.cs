@@ -10,7 +10,7 @@ namespace Tevro.Server.Tests.Contract;
 /// </summary>
 public abstract class EnvelopeTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const string Board = "grades:Array categories:Array titles:Array parents:Array todoDetails:Array courses:Array students:Array todos:Array";
+    const string Board = "grades:Array categories:Array titles:Array parents:Array todoDetails:Array courses:Array students:Array todos:Array";
 
     public static TheoryData<string, string, char, string, string> Calls => new()
     {
@@ -42,7 +42,7 @@ public abstract class EnvelopeTests<TServer>(TServer fixture) : ServerTests<TSer
         { "GET", "u/p/carousels", 'p', "", "carousels:Array" },
     };
 
-    private async Task<IReadOnlyDictionary<string, object>> ValuesAsync()
+    async Task<IReadOnlyDictionary<string, object>> ValuesAsync()
     {
         var (student, course) = await TodayEnrolmentAsync(1, 2);
         var (_, second) = await TodayEnrolmentAsync(3);
@@ -65,7 +65,7 @@ public abstract class EnvelopeTests<TServer>(TServer fixture) : ServerTests<TSer
         Assert.Equal(HttpStatusCode.OK, answer.Status);
         Assert.Equal(JsonValueKind.Object, answer.Json.ValueKind);
         Assert.Equal(JsonValueKind.True, answer["success"].ValueKind);
-        foreach (var read in reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split(':')))
+        foreach (string[]? read in reads.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r => r.Split(':')))
             Assert.True(answer.Has(read[0]) && answer[read[0]].ValueKind.ToString() == read[1], $"{read[0]} as {read[1]}: {answer}");
     }
 

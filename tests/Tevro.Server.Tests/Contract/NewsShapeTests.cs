@@ -45,7 +45,7 @@ public abstract class NewsShapeTests<TServer>(TServer fixture) : ServerTests<TSe
         {
             Assert.Equal(JsonValueKind.Number, s.GetProperty("id").ValueKind);
             Assert.Equal(JsonValueKind.Number, s.GetProperty("linkType").ValueKind);
-            foreach (var text in new[] { "image", "publishedDate", "displayPublishedDate" })
+            foreach (string? text in new[] { "image", "publishedDate", "displayPublishedDate" })
                 Assert.Equal(JsonValueKind.String, s.GetProperty(text).ValueKind);
             Assert.False(Uri.IsWellFormedUriString(s.GetProperty("image").GetString(), UriKind.Absolute));
             Assert.True(s.GetProperty("link").ValueKind is JsonValueKind.String or JsonValueKind.Number);
@@ -54,10 +54,10 @@ public abstract class NewsShapeTests<TServer>(TServer fixture) : ServerTests<TSe
         });
     }
 
-    private static void AssertNews(JsonElement n)
+    static void AssertNews(JsonElement n)
     {
         Assert.Equal(JsonValueKind.Number, n.GetProperty("id").ValueKind);
-        foreach (var text in new[] { "title", "publishedDate", "displayPublishedDate", "content" })
+        foreach (string? text in new[] { "title", "publishedDate", "displayPublishedDate", "content" })
             Assert.Equal(JsonValueKind.String, n.GetProperty(text).ValueKind);
     }
 }

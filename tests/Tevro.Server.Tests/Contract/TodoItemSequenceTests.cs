@@ -9,7 +9,7 @@ namespace Tevro.Server.Tests.Contract;
 /// </summary>
 public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const string HourMinute = "^([01][0-9]|2[0-3]):[0-5][0-9]$";
+    const string HourMinute = "^([01][0-9]|2[0-3]):[0-5][0-9]$";
 
     [SkippableTheory]
     [InlineData("", "1I 2I 3I")]
@@ -35,9 +35,9 @@ public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTe
         using var teacher = await TeacherAsync();
         (string, object?)[] key = [("studentId", student), ("courseId", course)];
 
-        foreach (var step in steps.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (string step in steps.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            var word = step.Split(' ');
+            string[] word = step.Split(' ');
             var answer = word[0] switch
             {
                 "status" => await teacher.PostAsync("u/t/student/status", [.. key, ("todoOrder", int.Parse(word[1])), ("todoStatus", int.Parse(word[2]))]),
@@ -62,7 +62,7 @@ public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTe
         Assert.Equal(expected, BoardReading.Items(record));
         Assert.All(record.GetProperty("todos").EnumerateArray(), i =>
         {
-            var time = i.GetProperty("time").GetString()!;
+            string time = i.GetProperty("time").GetString()!;
             if (time.Length > 0)
                 Assert.Matches(HourMinute, time);
         });

@@ -108,7 +108,7 @@ public class MigrationTests
             $"the model changed without a migration: dotnet ef migrations add NAME --project src/Tevro.Server --context {db.GetType().Name} --output-dir Data/Migrations/{(postgres ? "Postgres" : "Sqlite")}");
     }
 
-    private static async Task<T> QueryAsync<T>(ServerHandle server, Func<TevroDb, Task<T>> query)
+    static async Task<T> QueryAsync<T>(ServerHandle server, Func<TevroDb, Task<T>> query)
     {
         using var scope = server.Services.CreateScope();
         return await query(scope.ServiceProvider.GetRequiredService<TevroDb>());

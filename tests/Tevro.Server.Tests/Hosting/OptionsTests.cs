@@ -29,7 +29,7 @@ public class OptionsTests
     [Fact]
     public void DatabaseDescriptionLeavesOutThePassword()
     {
-        var text = new DatabaseTarget("Host=db;Port=5432;Database=tevro;Username=centre;Password=s3cret").Describe();
+        string text = new DatabaseTarget("Host=db;Port=5432;Database=tevro;Username=centre;Password=s3cret").Describe();
         Assert.DoesNotContain("s3cret", text);
         Assert.Contains("Database=tevro", text);
     }

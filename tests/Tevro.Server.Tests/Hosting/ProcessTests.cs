@@ -15,7 +15,7 @@ public class ProcessTests
     public async Task ExecutableServesTheDemoAndLogsNoSecrets()
     {
         var secrets = new List<string>();
-        var log = await RunAsync(async client =>
+        string log = await RunAsync(async client =>
         {
             Assert.True((await client.SignInAsync("parent01", DemoAccounts.ParentPassword)).Success);
             Assert.True((await client.GetAsync("u/p/news")).Success);
@@ -25,7 +25,7 @@ public class ProcessTests
         });
 
         Assert.Contains("Now listening on", log);
-        foreach (var secret in secrets)
+        foreach (string secret in secrets)
             Assert.DoesNotContain(secret, log);
     }
 
@@ -33,14 +33,14 @@ public class ProcessTests
     public async Task BadBodiesLeaveOneWarningEachAndSignInQueryStringsStayOutOfTheRequestLog()
     {
         var secrets = new List<string>();
-        var log = await RunAsync(async client =>
+        string log = await RunAsync(async client =>
         {
-            foreach (var body in BadBodies.Names)
+            foreach (string body in BadBodies.Names)
                 Assert.Equal(HttpStatusCode.BadRequest, (await client.PostContentAsync("u/login", BadBodies.Make(body))).Status);
             var key = await client.GetAsync("key?account=parent01");
-            var cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword), key.Text("key"));
+            string cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("parent01", DemoAccounts.ParentPassword), key.Text("key"));
             secrets.AddRange([cipher, Uri.EscapeDataString(cipher), key.Text("id"), "parent01"]);
-            var query = $"u/login?account=parent01&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}";
+            string query = $"u/login?account=parent01&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}";
             Assert.Equal(SignInCodes.Incomplete, (await client.PostAsync(query)).Code);
             Assert.True((await client.GetAsync("check", ("probe", "visible"))).Success);
         });
@@ -52,17 +52,17 @@ public class ProcessTests
         Assert.DoesNotContain("   at ", log);
         Assert.Contains("/tevro/api/u/login", log);
         Assert.Contains("probe=visible", log);
-        foreach (var secret in secrets)
+        foreach (string secret in secrets)
             Assert.DoesNotContain(secret, log);
     }
 
     [Fact]
     public async Task ABadSettingEndsTheExecutableWithOneLineAndLeavesNoDatabase()
     {
-        var directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
+        string directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
         try
         {
-            var db = Path.Combine(directory, "centre.db");
+            string db = Path.Combine(directory, "centre.db");
             var start = new ProcessStartInfo("dotnet")
             {
                 ArgumentList = { ServerDll(), "--urls", "http://127.0.0.1:0", "--db", db, "--Tevro:MaxFailuresPerAddress=0" },
@@ -72,7 +72,7 @@ public class ProcessTests
             };
             using var process = Process.Start(start)!;
             var error = process.StandardError.ReadToEndAsync();
-            var output = await process.StandardOutput.ReadToEndAsync();
+            string output = await process.StandardOutput.ReadToEndAsync();
             await process.WaitForExitAsync();
 
             Assert.Equal(2, process.ExitCode);
@@ -87,11 +87,11 @@ public class ProcessTests
     }
 
     /// <summary>Starts the executable on a fresh database, runs the work against it, stops it and returns its console output.</summary>
-    private static async Task<string> RunAsync(Func<ApiClient, Task> work)
+    static async Task<string> RunAsync(Func<ApiClient, Task> work)
     {
-        var directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
-        var port = FreePort();
-        var baseUrl = $"http://127.0.0.1:{port}/";
+        string directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
+        int port = FreePort();
+        string baseUrl = $"http://127.0.0.1:{port}/";
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { ServerDll(), "--urls", baseUrl.TrimEnd('/'), "--db", Path.Combine(directory, "centre.db"), "--seed" },
@@ -126,7 +126,7 @@ public class ProcessTests
         }
     }
 
-    private static async Task WaitHealthyAsync(string baseUrl)
+    static async Task WaitHealthyAsync(string baseUrl)
     {
         using var http = new HttpClient();
         var until = DateTime.UtcNow.AddSeconds(60);
@@ -145,7 +145,7 @@ public class ProcessTests
         Assert.Fail("server did not become healthy");
     }
 
-    private static int FreePort()
+    static int FreePort()
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -153,10 +153,10 @@ public class ProcessTests
     }
 
     /// <summary>The server's own build output next to this test build (same configuration).</summary>
-    private static string ServerDll()
+    static string ServerDll()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = dir.Parent!.Name; // bin/<configuration>/<framework>/
+        string configuration = dir.Parent!.Name; // bin/<configuration>/<framework>/
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tevro.slnx")))
             dir = dir.Parent;
         Assert.NotNull(dir);

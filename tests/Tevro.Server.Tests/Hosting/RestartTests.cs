@@ -12,8 +12,8 @@ public class RestartTests
     [Fact]
     public async Task DataSurvivesARestartAndSeedLeavesExistingDataAlone()
     {
-        var directory = Directory.CreateTempSubdirectory("tevro-restart-").FullName;
-        var db = Path.Combine(directory, "centre.db");
+        string directory = Directory.CreateTempSubdirectory("tevro-restart-").FullName;
+        string db = Path.Combine(directory, "centre.db");
         try
         {
             string[] args = ["--urls", "http://127.0.0.1:0", "--db", db, "--seed", "--Logging:LogLevel:Default=Warning"];
@@ -53,7 +53,7 @@ public class RestartTests
 
         // A key from one process works at the other, once.
         var key = await onA.GetAsync("key");
-        var hash = Tevro.Server.Security.ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
+        string hash = Tevro.Server.Security.ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
         var login = await onB.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash);
         Assert.True(login.Success, login.ToString());
         Assert.False((await onA.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher01", hash)).Success);
@@ -88,7 +88,7 @@ public class RestartTests
     [InlineData(true)]
     public async Task TwoServersStartingTogetherOnAnEmptyDatabaseBothStartAndSeedOnce(bool postgres)
     {
-        for (var trial = 0; trial < 3; trial++)
+        for (int trial = 0; trial < 3; trial++)
         {
             await using var db = await EmptyDatabase.CreateAsync(postgres);
             // On threads of their own: SQLite work runs synchronously, so two calls from here would take turns.
@@ -129,13 +129,13 @@ public class RestartTests
         Assert.True((await live.GetAsync("u/profile")).Success);
     }
 
-    private static async Task<T> WithDbAsync<T>(ServerHandle server, Func<Tevro.Server.Data.TevroDb, Task<T>> work)
+    static async Task<T> WithDbAsync<T>(ServerHandle server, Func<Tevro.Server.Data.TevroDb, Task<T>> work)
     {
         using var scope = server.Services.CreateScope();
         return await work(scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>());
     }
 
-    private static async Task<int> StudentsAsync(ServerHandle server)
+    static async Task<int> StudentsAsync(ServerHandle server)
     {
         using var scope = server.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<Tevro.Server.Data.TevroDb>();

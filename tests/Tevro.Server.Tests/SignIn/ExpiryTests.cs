@@ -11,7 +11,7 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task IdleTokenGets401AndTheSameRequestWorksAfterANewSignIn()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var client = NewClient();
         await client.SignInAsync(account, Password);
         Server.Clock.Advance(TimeSpan.FromMinutes(61));
@@ -24,10 +24,10 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task UseAndExtendKeepATokenAlive()
     {
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         using var client = NewClient();
         await client.SignInAsync(account, Password);
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
         {
             Server.Clock.Advance(TimeSpan.FromMinutes(45));
             Assert.True((await client.PostAsync("u/extend")).Success, $"extension {i}");
@@ -39,7 +39,7 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task ExpiredKeyIsRefused()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var client = NewClient();
         var key = await client.GetAsync("key");
         Server.Clock.Advance(TimeSpan.FromMinutes(6));
@@ -50,7 +50,7 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task ExpiredSessionOnAnotherDeviceDoesNotBlockASignIn()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var a = NewClient();
         using var b = NewClient();
         await a.SignInAsync(account, Password, uid: "A");
@@ -61,9 +61,9 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task RepeatedFailuresLockTheAccountForAWhile()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var client = NewClient();
-        for (var i = 0; i < 5; i++)
+        for (int i = 0; i < 5; i++)
             Assert.Equal(SignInCodes.WrongCredentials, (await client.SignInAsync(account, "guess" + i)).Code);
 
         var locked = await client.SignInAsync(account, Password);
@@ -79,9 +79,9 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         Server.Clock.Advance(TimeSpan.FromMinutes(16)); // forget the failures of other tests
         using var client = NewClient();
-        for (var i = 0; i < 30; i++)
+        for (int i = 0; i < 30; i++)
             await client.SignInAsync("nobody" + i, "guess");
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         Assert.Equal(SignInCodes.TooManyAttempts, (await client.SignInAsync(account, Password)).Code);
         Server.Clock.Advance(TimeSpan.FromMinutes(16));
         Assert.True((await client.SignInAsync(account, Password)).Success);

@@ -8,22 +8,22 @@ namespace Tevro.Server.Tests.SignIn;
 /// <summary>"key" called over and over from one address: that address is held to its unused keys, and board reads go on unchanged.</summary>
 public abstract class KeyFloodTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const int Callers = 16;
-    private const int CallsEach = 8;
+    const int Callers = 16;
+    const int CallsEach = 8;
 
     [SkippableFact]
     public async Task AFloodOfKeyCallsIsHeldToTheOpenKeysOfItsAddressWhileBoardReadsStayWhole()
     {
-        var open = new SessionSettings().MaxOpenKeysPerAddress;
+        int open = new SessionSettings().MaxOpenKeysPerAddress;
         using var teacher = await TeacherAsync();
         var day = Contract.BoardReading.Day(Server.Clock.Today);
-        var board = (await teacher.GetAsync("u/t/students/todos", day)).ToString();
+        string board = (await teacher.GetAsync("u/t/students/todos", day)).ToString();
 
         var flood = Task.WhenAll(Enumerable.Range(0, Callers).Select(async _ =>
         {
             using var caller = NewClient();
             var answers = new List<Answer>();
-            for (var i = 0; i < CallsEach; i++)
+            for (int i = 0; i < CallsEach; i++)
                 answers.Add(await caller.GetAsync("key"));
             return answers;
         }));

@@ -17,16 +17,16 @@ public class PasswordFormTests
     public void ClientHashMatchesPbkdf2WithHmacSha3(string account, string password)
     {
         Skip.IfNot(SHA3_512.IsSupported, "runtime without SHA3");
-        var salt = Encoding.UTF8.GetBytes(Convert.ToHexStringLower(SHA3_512.HashData(Encoding.UTF8.GetBytes(account))));
-        var bytes = password.Select(c => (byte)c).ToArray();
-        var expected = Convert.ToHexStringLower(Rfc2898DeriveBytes.Pbkdf2(bytes, salt, 1000, HashAlgorithmName.SHA3_512, 64));
+        byte[] salt = Encoding.UTF8.GetBytes(Convert.ToHexStringLower(SHA3_512.HashData(Encoding.UTF8.GetBytes(account))));
+        byte[] bytes = password.Select(c => (byte)c).ToArray();
+        string expected = Convert.ToHexStringLower(Rfc2898DeriveBytes.Pbkdf2(bytes, salt, 1000, HashAlgorithmName.SHA3_512, 64));
         Assert.Equal(expected, ClientPasswordHash.Compute(account, password));
     }
 
     [Fact]
     public void ClientHashSaltsWithTheLowerCaseAccount()
     {
-        var hash = ClientPasswordHash.Compute("Teacher01", "pw");
+        string hash = ClientPasswordHash.Compute("Teacher01", "pw");
         Assert.Equal(ClientPasswordHash.Compute("teacher01", "pw"), hash);
         Assert.Equal(128, hash.Length);
         Assert.NotEqual(hash, ClientPasswordHash.Compute("teacher02", "pw"));

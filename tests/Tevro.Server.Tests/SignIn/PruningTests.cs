@@ -14,16 +14,16 @@ namespace Tevro.Server.Tests.SignIn;
 public abstract class PruningTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
     /// <summary>One row of each kind for a fresh account: a session, a takeover ticket, a failed sign-in, an unused key.</summary>
-    private async Task<Func<Task<string>>> RowsOfAsync()
+    async Task<Func<Task<string>>> RowsOfAsync()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var phoneA = NewClient();
         using var phoneB = NewClient();
         Assert.True((await phoneA.SignInAsync(account, Password, uid: "A")).Success);
         Assert.Equal(SignInCodes.OtherDevice, (await phoneB.SignInAsync(account, Password, uid: "B")).Code);
         Assert.Equal(SignInCodes.WrongCredentials, (await phoneB.SignInAsync(account, "wrong", uid: "B")).Code);
-        var keyId = (await phoneB.GetAsync("key")).Text("id");
-        var userId = await WithDbAsync(db => db.Users.Where(u => u.Account == account).Select(u => u.Id).SingleAsync());
+        string keyId = (await phoneB.GetAsync("key")).Text("id");
+        int userId = await WithDbAsync(db => db.Users.Where(u => u.Account == account).Select(u => u.Id).SingleAsync());
 
         // The kinds of this account's rows that are still stored, e.g. "failures keys sessions tickets".
         return () => WithDbAsync(async db => string.Join(" ", new[]
@@ -35,7 +35,7 @@ public abstract class PruningTests<TServer>(TServer fixture) : ServerTests<TServ
         }.Where(k => k.Item2).Select(k => k.Item1)));
     }
 
-    private Task PruneAsync() => Server.Services.GetRequiredService<PruneService>().PruneAsync();
+    Task PruneAsync() => Server.Services.GetRequiredService<PruneService>().PruneAsync();
 
     [SkippableTheory]
     [InlineData(0, "failures keys sessions tickets")]
@@ -58,10 +58,10 @@ public abstract class PruningTests<TServer>(TServer fixture) : ServerTests<TServ
     [SkippableFact]
     public async Task ASessionKeptInUseOutlivesThePruning()
     {
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         using var client = NewClient();
         Assert.True((await client.SignInAsync(account, Password)).Success);
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
         {
             Server.Clock.Advance(TimeSpan.FromMinutes(45));
             Assert.True((await client.PostAsync("u/extend")).Success);

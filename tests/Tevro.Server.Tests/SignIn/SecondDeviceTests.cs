@@ -11,7 +11,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [SkippableFact]
     public async Task NewDeviceIsAskedAndTakesOverWithTheLoginToken()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var phoneA = NewClient();
         using var phoneB = NewClient();
         Assert.True((await phoneA.SignInAsync(account, Password, uid: "A")).Success);
@@ -33,7 +33,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [SkippableFact]
     public async Task DeviceThatSignedInBeforeIsToldItIsLoggedIn()
     {
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         using var phoneA = NewClient();
         using var phoneB = NewClient();
         await phoneA.SignInAsync(account, Password, uid: "A");
@@ -49,7 +49,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [SkippableFact]
     public async Task SameDeviceSignsInAgainWithoutBeingAskedAndItsOldTokenEnds()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var first = NewClient();
         using var again = NewClient();
         Assert.True((await first.SignInAsync(account, Password, uid: "A")).Success);
@@ -61,7 +61,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [SkippableFact]
     public async Task DeviceWithoutIdentifierIsAnotherDevice()
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var a = NewClient();
         using var b = NewClient();
         Assert.True((await a.SignInAsync(account, Password, uid: null)).Success);
@@ -81,11 +81,11 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [MemberData(nameof(BadTickets))]
     public async Task TakeoverWithAnUnusableLoginTokenIsAnOrdinaryRefusal(string kind, bool issue)
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var a = NewClient();
         using var b = NewClient();
         await a.SignInAsync(account, Password, uid: "A");
-        var ticket = "made-up-ticket";
+        string ticket = "made-up-ticket";
         if (issue)
             ticket = (await b.SignInAsync(account, Password, uid: "B")).Text("loginToken");
         if (kind == "reused")
@@ -94,7 +94,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
             await a.SignInAsync(account, Password, uid: "A", loginToken: (await a.SignInAsync(account, Password, uid: "A")).Text("loginToken"));
         }
 
-        var presenter = kind == "other-device" ? "C" : "B";
+        string presenter = kind == "other-device" ? "C" : "B";
         var answer = await b.SignInAsync(account, Password, uid: presenter, loginToken: ticket);
         Assert.False(answer.Success);
         Assert.Equal(SignInCodes.TakeoverExpired, answer.Code);
@@ -104,7 +104,7 @@ public abstract class SecondDeviceTests<TServer>(TServer fixture) : ServerTests<
     [SkippableFact]
     public async Task AfterLogoutAnotherDeviceSignsInWithoutBeingAsked()
     {
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         using var a = NewClient();
         using var b = NewClient();
         await a.SignInAsync(account, Password, uid: "A");

@@ -22,15 +22,15 @@ public abstract class SessionUseTests<TServer>(TServer fixture) : ServerTests<TS
     [MemberData(nameof(ReadsAfter))]
     public async Task AReadMovesTheLastUseOnlyWhenItIsOverAMinuteOld(int seconds, bool moved)
     {
-        var account = await NewAccountAsync(Role.Teacher);
+        string account = await NewAccountAsync(Role.Teacher);
         using var client = NewClient();
         await client.SignInAsync(account, Password);
-        var before = await LastUseAsync(account);
+        long before = await LastUseAsync(account);
 
         Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
         Assert.True((await client.GetAsync("u/t/todos")).Success);
 
-        var after = await LastUseAsync(account);
+        long after = await LastUseAsync(account);
         if (moved)
             Assert.True(after >= before + seconds * 1000L, $"{before} -> {after}");
         else
@@ -40,10 +40,10 @@ public abstract class SessionUseTests<TServer>(TServer fixture) : ServerTests<TS
     [SkippableFact]
     public async Task ReadsLessThanAMinuteApartKeepASessionAliveAndIdlenessStillEndsIt()
     {
-        var account = await NewAccountAsync(Role.Parent);
+        string account = await NewAccountAsync(Role.Parent);
         using var client = NewClient();
         await client.SignInAsync(account, Password);
-        for (var minute = 0; minute < 90; minute++)
+        for (int minute = 0; minute < 90; minute++)
         {
             Server.Clock.Advance(TimeSpan.FromSeconds(50));
             Assert.True((await client.GetAsync("u/p/news")).Success, $"read {minute}");
@@ -52,6 +52,6 @@ public abstract class SessionUseTests<TServer>(TServer fixture) : ServerTests<TS
         Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync("u/p/news")).Status);
     }
 
-    private Task<long> LastUseAsync(string account) => WithDbAsync(db =>
+    Task<long> LastUseAsync(string account) => WithDbAsync(db =>
         db.Sessions.Join(db.Users.Where(u => u.Account == account), s => s.UserId, u => u.Id, (s, u) => s.LastUsedAt).SingleAsync());
 }

@@ -7,9 +7,9 @@ namespace Tevro.Server.Tests.SignIn;
 /// <summary>Sign-ins that reach the server at the same moment: the failure limits and the one-live-device rule still hold.</summary>
 public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    private const int Burst = 40;
+    const int Burst = 40;
 
-    private sealed record Attempt(string Account, string Password, string? Uid, string? LoginToken = null);
+    sealed record Attempt(string Account, string Password, string? Uid, string? LoginToken = null);
 
     public static TheoryData<bool, int> Limits => new()
     {
@@ -23,7 +23,7 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
     {
         Server.Clock.Advance(TimeSpan.FromMinutes(16)); // forget earlier failures from this address
         // A real password hash keeps the checked guesses busy while the rest of the burst arrives.
-        var target = await NewAccountAsync(Role.Teacher, iterations: PasswordHasher.DefaultIterations);
+        string target = await NewAccountAsync(Role.Teacher, iterations: PasswordHasher.DefaultIterations);
         var refused = new TaskCompletionSource();
         var burst = AtOnceAsync(Enumerable.Range(0, Burst)
             .Select(i => new Attempt(oneAccount ? target : "nobody" + Guid.NewGuid().ToString("N")[..8], "guess" + i, "burst")), answer =>
@@ -50,9 +50,9 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
     [SkippableFact]
     public async Task SimultaneousSignInsFromDifferentDevicesLeaveOneLiveSession()
     {
-        for (var trial = 0; trial < 5; trial++)
+        for (int trial = 0; trial < 5; trial++)
         {
-            var account = await NewAccountAsync(Role.Teacher);
+            string account = await NewAccountAsync(Role.Teacher);
             var results = await AtOnceAsync(Enumerable.Range(0, 8).Select(i => new Attempt(account, Password, "D" + i)));
 
             Assert.Single(results, r => r.Answer.Success);
@@ -64,13 +64,13 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
     [SkippableFact]
     public async Task TakeoverTicketsPresentedTogetherLeaveOneLiveSession()
     {
-        for (var trial = 0; trial < 3; trial++)
+        for (int trial = 0; trial < 3; trial++)
         {
-            var account = await NewAccountAsync(Role.Parent);
+            string account = await NewAccountAsync(Role.Parent);
             using var first = await SignedInAsync(account, Password, uid: "A");
-            var devices = new[] { "B", "C", "D", "E" };
+            string[] devices = new[] { "B", "C", "D", "E" };
             var tickets = new List<string>();
-            foreach (var device in devices)
+            foreach (string? device in devices)
             {
                 using var asking = NewClient();
                 tickets.Add((await asking.SignInAsync(account, Password, uid: device)).Text("loginToken"));
@@ -83,13 +83,13 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
         }
     }
 
-    private Task<List<(ApiClient Client, Answer Answer)>> AtOnceAsync(IEnumerable<Attempt> attempts, Action<Answer>? onAnswer = null) =>
+    Task<List<(ApiClient Client, Answer Answer)>> AtOnceAsync(IEnumerable<Attempt> attempts, Action<Answer>? onAnswer = null) =>
         SignInBurst.SendAsync([.. attempts.Select(a => new SignInBurst.Attempt(NewClient(), a.Account, a.Password, a.Uid, a.LoginToken))], onAnswer);
 
     /// <summary>How many of these clients hold a token the server still accepts.</summary>
-    private static async Task<int> LiveCountAsync(IEnumerable<ApiClient> clients)
+    static async Task<int> LiveCountAsync(IEnumerable<ApiClient> clients)
     {
-        var live = 0;
+        int live = 0;
         foreach (var client in clients.Where(c => c.Token is not null))
             live += (await client.GetAsync("u/profile")).Success ? 1 : 0;
         return live;

@@ -93,7 +93,7 @@ public abstract class SignInTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         using var client = NewClient();
         var key = await client.GetAsync("key");
-        var hash = ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword);
+        string hash = ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword);
         Assert.True((await client.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher02", hash)).Success);
 
         var again = await client.LoginWithKeyAsync(key.Text("id"), key.Text("key"), "teacher02", hash);
@@ -119,8 +119,8 @@ public abstract class SignInTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         using var client = NewClient();
         var key = await client.GetAsync("key");
-        var cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword), key.Text("key"));
-        var path = $"u/login?account=teacher02&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}&type=1&uid=device-1";
+        string cipher = ApiClient.Encrypt(ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword), key.Text("key"));
+        string path = $"u/login?account=teacher02&password={Uri.EscapeDataString(cipher)}&keyId={key.Text("id")}&type=1&uid=device-1";
         var answer = alsoInTheBody
             ? await client.PostAsync(path, ("account", "teacher02"), ("password", cipher), ("keyId", key.Text("id")), ("type", 1), ("uid", "device-1"))
             : await client.PostAsync(path);
@@ -149,7 +149,7 @@ public abstract class SignInTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         using var client = NewClient();
         client.Token = header?.StartsWith("Bearer ") == true ? header["Bearer ".Length..] : null;
-        foreach (var path in new[] { "u/profile", "u/t/todos", "u/p/news" })
+        foreach (string? path in new[] { "u/profile", "u/t/todos", "u/p/news" })
             Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync(path)).Status);
         Assert.Equal(HttpStatusCode.Unauthorized, (await client.PostAsync("u/extend")).Status);
     }
@@ -170,8 +170,8 @@ public abstract class SignInTests<TServer>(TServer fixture) : ServerTests<TServe
     public async Task StoredTokensAndPasswordsAreOnlyHashes()
     {
         using var client = await SignedInAsync("teacher02", DemoAccounts.TeacherPassword);
-        var token = client.Token!;
-        var clientHash = ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword);
+        string token = client.Token!;
+        string clientHash = ClientPasswordHash.Compute("teacher02", DemoAccounts.TeacherPassword);
         var (tokens, passwords) = await WithDbAsync(db => Task.FromResult((
             db.Sessions.Select(s => s.TokenHash).ToList(),
             db.Users.Select(u => u.PasswordHash).ToList().Select(Convert.ToHexStringLower).ToList())));

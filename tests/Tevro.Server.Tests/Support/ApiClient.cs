@@ -10,7 +10,7 @@ namespace Tevro.Server.Tests.Support;
 /// <summary>Talks to a running server over real HTTP the way the client does: query GETs, form POSTs, bearer token.</summary>
 public sealed class ApiClient(string baseUrl) : IDisposable
 {
-    private readonly HttpClient http = new() { BaseAddress = new Uri(baseUrl + "tevro/api/") };
+    readonly HttpClient http = new() { BaseAddress = new Uri(baseUrl + "tevro/api/") };
 
     public ApiClient(ServerHandle server) : this(server.BaseUrl)
     {
@@ -23,7 +23,7 @@ public sealed class ApiClient(string baseUrl) : IDisposable
 
     public async Task<Answer> GetAsync(string path, params (string Name, object? Value)[] query)
     {
-        var text = string.Concat(query.Where(q => q.Value is not null).Select(q => $"{q.Name}={Uri.EscapeDataString(Wire(q.Value!))}&"));
+        string text = string.Concat(query.Where(q => q.Value is not null).Select(q => $"{q.Name}={Uri.EscapeDataString(Wire(q.Value!))}&"));
         using var request = new HttpRequestMessage(HttpMethod.Get, path + "?" + text);
         return await SendAsync(request);
     }
@@ -32,8 +32,11 @@ public sealed class ApiClient(string baseUrl) : IDisposable
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path);
         if (fields.Length > 0)
+        {
             request.Content = new FormUrlEncodedContent(fields.Where(f => f.Value is not null)
                 .Select(f => new KeyValuePair<string, string>(f.Name, Wire(f.Value!))));
+        }
+
         return await SendAsync(request);
     }
 
@@ -80,19 +83,19 @@ public sealed class ApiClient(string baseUrl) : IDisposable
         return response.IsSuccessStatusCode ? await response.Content.ReadAsByteArrayAsync() : [];
     }
 
-    private async Task<Answer> SendAsync(HttpRequestMessage request)
+    async Task<Answer> SendAsync(HttpRequestMessage request)
     {
         if (Token is not null)
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token);
         using var response = await http.SendAsync(request);
-        var body = await response.Content.ReadAsStringAsync();
+        string body = await response.Content.ReadAsStringAsync();
         LastBody = body;
         var json = body.Length == 0 ? default : JsonDocument.Parse(body).RootElement.Clone();
         return new Answer(response.StatusCode, json);
     }
 
     /// <summary>Integers in decimal, booleans as "True"/"False", like the client.</summary>
-    private static string Wire(object value) => value switch
+    static string Wire(object value) => value switch
     {
         bool b => b ? "True" : "False",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),

@@ -20,9 +20,9 @@ public static class BadBodies
         _ => throw new ArgumentException(name),
     };
 
-    private static StringContent Form(string body) => Raw(body, "application/x-www-form-urlencoded");
+    static StringContent Form(string body) => Raw(body, "application/x-www-form-urlencoded");
 
-    private static StringContent Raw(string body, string contentType)
+    static StringContent Raw(string body, string contentType)
     {
         var content = new StringContent(body, Encoding.UTF8);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);

@@ -3,10 +3,10 @@ namespace Tevro.Server.Tests.Support;
 /// <summary>A fresh empty database for servers a test starts itself: a SQLite file in a temporary folder, or a PostgreSQL database.</summary>
 public sealed class EmptyDatabase : IAsyncDisposable
 {
-    private readonly (string Admin, string Database, string Connection)? postgres;
-    private readonly string? directory;
+    readonly (string Admin, string Database, string Connection)? postgres;
+    readonly string? directory;
 
-    private EmptyDatabase((string, string, string)? postgres, string? directory, string value)
+    EmptyDatabase((string, string, string)? postgres, string? directory, string value)
     {
         this.postgres = postgres;
         this.directory = directory;
@@ -28,7 +28,7 @@ public sealed class EmptyDatabase : IAsyncDisposable
             Skip.If(created is null, "no PostgreSQL to test on");
             return new EmptyDatabase(created, null, created!.Value.Connection);
         }
-        var folder = Directory.CreateTempSubdirectory("tevro-db-").FullName;
+        string folder = Directory.CreateTempSubdirectory("tevro-db-").FullName;
         return new EmptyDatabase(null, folder, Path.Combine(folder, "centre.db"));
     }
 

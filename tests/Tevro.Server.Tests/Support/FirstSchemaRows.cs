@@ -22,9 +22,9 @@ public static class FirstSchemaRows
     public static async Task WriteAsync(TevroDb db, DateOnly today, long nowMs)
     {
         var (hash, salt) = new PasswordHasher(1000).Create(ClientPasswordHash.Compute(Account, Password));
-        var week = Weekdays.Iso(today);
-        var tokenHash = Secrets.Hash(Token);
-        var expires = nowMs + 60_000;
+        int week = Weekdays.Iso(today);
+        string tokenHash = Secrets.Hash(Token);
+        long expires = nowMs + 60_000;
         var sql = db.Database;
         await sql.ExecuteSqlAsync($"""INSERT INTO "Divisions" ("Id", "Name") VALUES (1, '課輔組')""");
         await sql.ExecuteSqlAsync($"""INSERT INTO "Grades" ("Id", "Name", "StageName") VALUES (3, '三年級', '國小')""");

@@ -6,16 +6,16 @@ namespace Tevro.Server.Tests.Support;
 public sealed class PostgresServer : ServerFixture
 {
     public const string Variable = "TEVRO_TEST_PG";
-    private string? adminConnection;
-    private string? database;
+    string? adminConnection;
+    string? database;
 
     /// <summary>A new empty database on the test cluster; null when there is none.</summary>
     public static async Task<(string Admin, string Database, string Connection)?> CreateDatabaseAsync()
     {
-        var admin = Environment.GetEnvironmentVariable(Variable);
+        string? admin = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(admin))
             return null;
-        var name = "tevro_" + Guid.NewGuid().ToString("N")[..12];
+        string name = "tevro_" + Guid.NewGuid().ToString("N")[..12];
         await using (var connection = new NpgsqlConnection(admin))
         {
             await connection.OpenAsync();
@@ -43,7 +43,7 @@ public sealed class PostgresServer : ServerFixture
             SkipReason = $"{Variable} is not set: no PostgreSQL to test on";
             return null;
         }
-        (adminConnection, database, var connection) = created.Value;
+        (adminConnection, database, string? connection) = created.Value;
         return await ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning"]);
     }
 

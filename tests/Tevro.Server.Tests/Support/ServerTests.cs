@@ -1,5 +1,5 @@
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
 using Tevro.Server.Board;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
@@ -46,7 +46,7 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
     /// <summary>A fresh account of its own, so that session rules of one test do not touch another.</summary>
     protected async Task<string> NewAccountAsync(Role role, string password = Password, int iterations = 1000)
     {
-        var account = "user" + Guid.NewGuid().ToString("N")[..10];
+        string account = "user" + Guid.NewGuid().ToString("N")[..10];
         var hasher = new PasswordHasher(iterations);
         var (hash, salt) = hasher.Create(ClientPasswordHash.Compute(account, password));
         await WithDbAsync(async db =>

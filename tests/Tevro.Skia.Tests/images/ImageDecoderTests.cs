@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -13,8 +12,11 @@ public class ImageDecoderTests
     {
         using var bitmap = new SKBitmap(6, 4);
         for (int y = 0; y < 4; y++)
+        {
             for (int x = 0; x < 6; x++)
                 bitmap.SetPixel(x, y, x < 3 ? SKColors.Red : SKColors.Blue);
+        }
+
         using var data = bitmap.Encode(format, 100);
         return data.ToArray();
     }

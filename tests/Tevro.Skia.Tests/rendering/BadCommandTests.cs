@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 

@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -115,7 +114,7 @@ public class CardRenderingTests
     {
         var list = Frames.List(64, 32);
         list.Add(Frames.Rect(32, 0, 32, 32, Ink));
-        var path = Path.Combine(Path.GetTempPath(), $"tevro-card-{Guid.NewGuid():N}.png");
+        string path = Path.Combine(Path.GetTempPath(), $"tevro-card-{Guid.NewGuid():N}.png");
         try
         {
             using (var offscreen = new OffscreenRenderer()) offscreen.RenderPngFile(list, path);

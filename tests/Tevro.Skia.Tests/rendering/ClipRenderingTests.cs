@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -21,11 +20,14 @@ public class ClipRenderingTests
 
         var background = Frames.Background.ToSkia();
         for (int y = 0; y < 100; y++)
+        {
             for (int x = 0; x < 100; x++)
             {
                 bool inside = x >= 20 && x < 60 && y >= 30 && y < 60;
                 if (!inside) Assert.True(bitmap.GetPixel(x, y) == background, $"ink outside the mask at {x},{y}");
             }
+        }
+
         Assert.True(Frames.CountInk(bitmap, background, new SKRectI(20, 30, 60, 60)) == 40 * 30);
     }
 

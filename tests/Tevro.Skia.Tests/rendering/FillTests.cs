@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -71,8 +70,11 @@ public class FillTests
     {
         using var source = new SKBitmap(8, 8);
         for (int y = 0; y < 8; y++)
+        {
             for (int x = 0; x < 8; x++)
                 source.SetPixel(x, y, x < 4 ? SKColors.Red : SKColors.Blue);
+        }
+
         using var texture = SkiaTexture.FromBitmap(source, readable: false);
 
         var list = Frames.List(80, 80);

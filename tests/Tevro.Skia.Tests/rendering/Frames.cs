@@ -1,12 +1,11 @@
 using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
 /// <summary>Builds small display lists by hand and renders them offscreen.</summary>
-internal static class Frames
+static class Frames
 {
     public static readonly Color Background = Color.FromHex("#F4F6FA");
 
@@ -46,13 +45,18 @@ internal static class Frames
         if (bottom < 0) bottom = bitmap.Height;
         int first = -1, last = -1;
         for (int x = 0; x < bitmap.Width; x++)
+        {
             for (int y = top; y < bottom; y++)
+            {
                 if (IsInk(bitmap.GetPixel(x, y), background))
                 {
                     if (first < 0) first = x;
                     last = x;
                     break;
                 }
+            }
+        }
+
         return (first, last);
     }
 
@@ -60,8 +64,11 @@ internal static class Frames
     {
         int count = 0;
         for (int y = area.Top; y < area.Bottom; y++)
+        {
             for (int x = area.Left; x < area.Right; x++)
                 if (IsInk(bitmap.GetPixel(x, y), background)) count++;
+        }
+
         return count;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -53,6 +52,7 @@ public class OpacityTests
         using var half = Frames.Render(Frame(kind, 0.5f));
         int compared = 0;
         for (int y = 0; y < opaque.Height; y++)
+        {
             for (int x = 0; x < opaque.Width; x++)
             {
                 byte full = opaque.GetPixel(x, y).Alpha;
@@ -60,6 +60,8 @@ public class OpacityTests
                 Assert.InRange(half.GetPixel(x, y).Alpha, 126, 129);
                 compared++;
             }
+        }
+
         Assert.True(compared > 100, $"only {compared} opaque pixels to compare");
     }
 
@@ -70,12 +72,15 @@ public class OpacityTests
         using var half = RenderGroup(0.5f);
         int compared = 0;
         for (int y = 0; y < opaque.Height; y++)
+        {
             for (int x = 0; x < opaque.Width; x++)
             {
                 if (opaque.GetPixel(x, y).Alpha < 255) continue;
                 Assert.InRange(half.GetPixel(x, y).Alpha, 126, 129);
                 compared++;
             }
+        }
+
         Assert.True(compared > 1000);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -34,18 +33,24 @@ public class ShadowTests
         // direct blur's values around it.
         int worst = 0;
         for (int y = 1; y < direct.Height - 1; y++)
+        {
             for (int x = 1; x < direct.Width - 1; x++)
             {
                 int value = cached.GetPixel(x, y).Red, low = 255, high = 0;
                 for (int dy = -1; dy <= 1; dy++)
+                {
                     for (int dx = -1; dx <= 1; dx++)
                     {
                         int near = direct.GetPixel(x + dx, y + dy).Red;
                         low = Math.Min(low, near);
                         high = Math.Max(high, near);
                     }
+                }
+
                 worst = Math.Max(worst, Math.Max(low - value, value - high));
             }
+        }
+
         Assert.True(worst <= 5, $"cached shadow is off by {worst} levels");
     }
 

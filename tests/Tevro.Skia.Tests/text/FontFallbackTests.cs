@@ -1,5 +1,3 @@
-using Tevro.Skia;
-
 namespace Tevro.Skia.Tests;
 
 public class FontFallbackTests
@@ -19,10 +17,7 @@ public class FontFallbackTests
     [InlineData("「全形標點」，。？！：；", false)]
     [InlineData("Ünïcödé ßçñ €½", false)]
     [InlineData("⚠ ✔ ★ ♥", false)]
-    public void EveryCharacterHasAGlyph(string text, bool bold)
-    {
-        Assert.Equal("", Text.MissingGlyphs(text, bold));
-    }
+    public void EveryCharacterHasAGlyph(string text, bool bold) => Assert.Equal("", Text.MissingGlyphs(text, bold));
 
     [Fact]
     public void CharactersTheChineseFaceLacksGetTheirOwnRun()
@@ -47,8 +42,5 @@ public class FontFallbackTests
     }
 
     [Fact]
-    public void ControlCharactersTakeNoSpace()
-    {
-        Assert.Equal(Text.MeasureWidth("到班", 40, false), Text.MeasureWidth("到\t班\r", 40, false));
-    }
+    public void ControlCharactersTakeNoSpace() => Assert.Equal(Text.MeasureWidth("到班", 40, false), Text.MeasureWidth("到\t班\r", 40, false));
 }

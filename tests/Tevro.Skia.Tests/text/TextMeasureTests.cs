@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tevro.Engine;
-using Tevro.Skia;
 
 namespace Tevro.Skia.Tests;
 
@@ -83,7 +82,7 @@ public class TextMeasureTests
     public void ConcurrentMeasuringAgreesWithSequential()
     {
         string[] texts = ["到班", "離班", "家長已接", "Hello 世界", "請假"];
-        var expected = texts.Select(t => Text.MeasureWidth(t, 33, true)).ToArray();
+        float[] expected = texts.Select(t => Text.MeasureWidth(t, 33, true)).ToArray();
         Parallel.For(0, 400, i =>
         {
             int k = i % texts.Length;

@@ -87,10 +87,7 @@ public class ParentTodoUI : Component
     public static void SetTime(Label? text, string? time) => SetText(text, StudentCard.SlotText(time));
 
     /// <summary>Eases the item list to a sideways place: 0 the first item, 1 the last.</summary>
-    public void SetItemScrollRectNormalizedPos(float value)
-    {
-        itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
-    }
+    public void SetItemScrollRectNormalizedPos(float value) => itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
 
     void RebuildRows(StudentTodoData record)
     {

@@ -54,7 +54,7 @@ public partial class TeacherTodoManager
     {
         Debug.Log($"[OnClicPickUpRemind] => {key}");
         if (!HasRecords() || !todos.TryGetValue(key, out var record)) return;
-        var parent = record.student.parent.name;
+        string parent = record.student.parent.name;
         Confirm.Show(REMIND_TITLE, RemindQuestion(parent), "通知", () => Remind(key, record, alert: true).Forget(), "取消");
     }
 
@@ -88,11 +88,14 @@ public partial class TeacherTodoManager
         {
             // The first arrival of the day starts every item.
             if (string.IsNullOrEmpty(record.arrive))
+            {
                 foreach (var item in record.details)
                 {
                     item.status = TodoStatus.Doing;
                     item.time = "";
                 }
+            }
+
             record.arrive = answer.GetString("time", "") ?? "";
         });
 

@@ -53,7 +53,7 @@ public partial class TeacherTodoManager
         Debug.Log("[OnClickBatchPickUpRemind]");
         var cards = GetSelectTodosUI().Where(p => !string.IsNullOrEmpty(p.card.Data?.pickUp)).ToArray();
         if (cards.Length == 0) return;
-        var parents = JoinNames(cards.Select(p => p.card.Data!.student.parent.name));
+        string parents = JoinNames(cards.Select(p => p.card.Data!.student.parent.name));
         Confirm.Show(REMIND_TITLE, RemindQuestion(parents), "通知", () =>
         {
             foreach (var (key, card) in cards)
@@ -67,7 +67,7 @@ public partial class TeacherTodoManager
         Debug.Log("[OnClickBatchTakeOff]");
         var cards = GetSelectTodosUI();
         if (cards.Length == 0) return;
-        var names = JoinNames(cards.Select(p => p.card.Data?.student.name ?? ""));
+        string names = JoinNames(cards.Select(p => p.card.Data?.student.name ?? ""));
         Confirm.Show(TAKE_OFF_TITLE, "要將" + names + "設定為請假狀態嗎？", "確定", () =>
         {
             foreach (var (key, card) in cards)

@@ -18,7 +18,10 @@ public partial class TeacherTodoManager
         var answer = await Http.GetJson("u/t/todos", null, post: false, callEvent: true);
         if (answer != null && answer.GetBoolean("success", false)
             && JsonMapper.TryConvert<List<StudentTodoDetailData>>(answer.GetValue("todos"), out var list) && list != null)
+        {
             return list;
+        }
+
         Debug.Log("取得事項失敗");
         return new List<StudentTodoDetailData>();
     }

@@ -222,10 +222,7 @@ public partial class TeacherTodoUI : Component
     }
 
     /// <summary>Eases the item list to a sideways place: 0 the first item, 1 the last.</summary>
-    public void SetItemScrollRectNormalizedPos(float value)
-    {
-        itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
-    }
+    public void SetItemScrollRectNormalizedPos(float value) => itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public static partial class DataConvert
             course.category = Resolve(categories, element, "categoryId", name);
             course.title = Resolve(titles, element, "titleId", name);
 
-            var todosId = ElementLookup.Member<int[]?>(element, "todosId", null)
+            int[] todosId = ElementLookup.Member<int[]?>(element, "todosId", null)
                 ?? throw new DataConvertException($"\"{name}\"[{i}] has no readable \"todosId\"");
             var courseTodos = new CourseTodoData[todosId.Length];
             for (int t = 0; t < todosId.Length; t++)

@@ -18,7 +18,7 @@ public static partial class DataConvert
             student.grade = Resolve(grades, element, "gradeId", name);
             student.parent = Resolve(parents, element, "parentId", name);
 
-            var coursesId = ElementLookup.Member<int[]?>(element, "coursesId", null);
+            int[]? coursesId = ElementLookup.Member<int[]?>(element, "coursesId", null);
             if (coursesId == null || courses == null)
             {
                 student.courses = Course.EMPTY_COURSES;

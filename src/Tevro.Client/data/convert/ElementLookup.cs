@@ -5,7 +5,7 @@ namespace Tevro.Data;
 /// its typed form. An object is never null-like, so these skip the null-like test, which prints the
 /// whole object as text to decide.
 /// </summary>
-internal static class ElementLookup
+static class ElementLookup
 {
     public static JsonData? Member(JsonData? data, string key)
     {

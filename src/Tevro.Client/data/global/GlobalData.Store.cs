@@ -34,13 +34,13 @@ public partial class GlobalData
     public static string? GetString(DataType type) => Get(type)?.ToString();
 
     public static int GetInt(DataType type, int defaultValue) =>
-        int.TryParse(GetString(type), NumberStyles.Integer, CultureInfo.CurrentCulture, out var value) ? value : defaultValue;
+        int.TryParse(GetString(type), NumberStyles.Integer, CultureInfo.CurrentCulture, out int value) ? value : defaultValue;
 
     public static long GetLong(DataType type, long defaultValue) =>
-        long.TryParse(GetString(type), NumberStyles.Integer, CultureInfo.CurrentCulture, out var value) ? value : defaultValue;
+        long.TryParse(GetString(type), NumberStyles.Integer, CultureInfo.CurrentCulture, out long value) ? value : defaultValue;
 
     public static float GetFloat(DataType type, float defaultValue) =>
-        float.TryParse(GetString(type), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out var value)
+        float.TryParse(GetString(type), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out float value)
             ? value
             : defaultValue;
 

@@ -7,7 +7,7 @@ namespace Tevro.Data;
 /// Loads pictures by address for the whole run: one fetch per distinct address, however many callers
 /// ask at once; a failed fetch is remembered as no texture.
 /// </summary>
-internal static class ImageCache
+static class ImageCache
 {
     public static async Task<Texture?> Get(string? key, Dictionary<string, Texture?> cache, HashSet<string> wait)
     {

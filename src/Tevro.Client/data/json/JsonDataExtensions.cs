@@ -37,7 +37,7 @@ public static class JsonDataExtensions
     {
         if (!RequireObject(data).TryGetValue(key, out var value) || value == null) return defaultValue;
         if (value.IsInt) return value.AsInt;
-        var text = value.ToString();
+        string? text = value.ToString();
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number) ? number : defaultValue;
     }
 
@@ -70,7 +70,7 @@ public static class JsonDataExtensions
     public static JsonData? ToJsonData(this string? text)
     {
         if (text == null) return null;
-        var trimmed = text.Trim('\0').Trim();
+        string trimmed = text.Trim('\0').Trim();
         if (trimmed.Length == 0) return null;
         try
         {

@@ -25,7 +25,7 @@ sealed class PropertyNames
         var bytes = reader.ValueSpan;
         int slot = Slot(bytes);
         if (utf8[slot] is { } known && bytes.SequenceEqual(known)) return names[slot]!;
-        var name = Encoding.UTF8.GetString(bytes);
+        string name = Encoding.UTF8.GetString(bytes);
         utf8[slot] = bytes.ToArray();
         names[slot] = name;
         return name;

@@ -6,11 +6,9 @@ namespace Tevro.UI;
 public static class StatusBar
 {
     /// <summary>Run once when the app launches, before the first screen.</summary>
-    public static void RuntimeInitialize()
-    {
+    public static void RuntimeInitialize() =>
         // The app runs windowed (never full screen) on every platform it is built for, so the bar shows.
         AndroidUtility.ShowStatusBar(new Color(0, 0, 0, 1));
-    }
 
     /// <summary>The Android calls behind the status bar, made through <see cref="Bridge"/>.</summary>
     public static class AndroidUtility
@@ -60,7 +58,7 @@ public static class StatusBar
             int androidColor = ConvertColorToAndroidColor(color);
             RunOnUiThread(() =>
             {
-                var window = Window;
+                object window = Window;
                 try
                 {
                     current.Call(window, "clearFlags", SYSTEM_UI_FLAG_LAYOUT_FULLSCREEN);

@@ -62,7 +62,7 @@ public class Dropdown : Selectable, IPointerEnterHandler, IPointerExitHandler, I
 
     public void AddOptions(IEnumerable<string> texts)
     {
-        foreach (var t in texts) options.Add(new OptionData(t));
+        foreach (string t in texts) options.Add(new OptionData(t));
         RefreshShownValue();
     }
 

@@ -104,7 +104,7 @@ public abstract class RecyclingScrollView<TItem, TContext, TCell> : Component
         released.Clear();
         foreach (var (slot, cell) in bySlot)
             if (!wanted.Contains(slot) || cell.IsDestroyed) released.Add(slot);
-        foreach (var slot in released)
+        foreach (int slot in released)
         {
             var cell = bySlot[slot];
             bySlot.Remove(slot);

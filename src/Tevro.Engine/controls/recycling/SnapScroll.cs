@@ -72,9 +72,12 @@ public sealed class SnapScroll
         float wanted = dragStart + deltaRows;
         float offset = OutOfBounds(wanted);
         if (offset != 0)
+        {
             wanted = MovementType == MovementType.Elastic
                 ? wanted + offset - ScrollMath.RubberDelta(offset, ViewRows)
                 : wanted + offset;
+        }
+
         SetPosition(wanted);
     }
 

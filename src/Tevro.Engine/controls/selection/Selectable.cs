@@ -57,15 +57,9 @@ public class Selectable : Component
         }
     }
 
-    protected override void Awake()
-    {
-        targetGraphic ??= GetComponent<Graphic>();
-    }
+    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
-    protected override void OnEnable()
-    {
-        ApplyState(instant: true);
-    }
+    protected override void OnEnable() => ApplyState(instant: true);
 
     protected override void OnDisable()
     {
@@ -75,10 +69,7 @@ public class Selectable : Component
         ApplyState(instant: true);
     }
 
-    protected override void LateUpdate()
-    {
-        ApplyState(instant: false);
-    }
+    protected override void LateUpdate() => ApplyState(instant: false);
 
     protected virtual void OnInteractableChanged() { }
 

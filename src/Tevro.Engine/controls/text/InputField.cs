@@ -201,7 +201,11 @@ public class InputField : Selectable, IFocusable, IPointerEnterHandler, IPointer
                     CopyOut(cut, eventData);
                     Changed(cut != null);
                 }
-                else CopyOut(e.Copy(), eventData);
+                else
+                {
+                    CopyOut(e.Copy(), eventData);
+                }
+
                 eventData.Use();
                 return;
             case EditCommand.Paste:

@@ -144,7 +144,7 @@ public sealed class TextEditor
     /// selection and gives nothing, so a password never leaves the field.</summary>
     public string? Cut()
     {
-        var copied = Copy();
+        string? copied = Copy();
         if (copied != null) DeleteSelectionCore();
         return copied;
     }
@@ -164,7 +164,11 @@ public sealed class TextEditor
         if (CompositionString.Length == 0 && !IsMasked) return text;
         // Asked for every frame: the same text, composition and mask give the string made last time.
         if (ReferenceEquals(text, shownFrom) && ReferenceEquals(CompositionString, shownComposition) && maskChar == shownMask
-            && IsMasked == shownMasked && caret == shownCaret && displayText != null) return displayText;
+            && IsMasked == shownMasked && caret == shownCaret && displayText != null)
+        {
+            return displayText;
+        }
+
         string shown = CompositionString.Length == 0 ? text : text.Insert(caret, CompositionString);
         if (IsMasked) shown = new string(maskChar, CountCharacters(shown, 0, shown.Length));
         (shownFrom, shownComposition, shownMask, shownMasked, shownCaret, displayText) = (text, CompositionString, maskChar, IsMasked, caret, shown);

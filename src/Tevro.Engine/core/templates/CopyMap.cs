@@ -35,9 +35,9 @@ public sealed class CopyMap
     /// <summary>A delegate bound to an object inside the template is bound to that object's copy.</summary>
     public TDelegate Retarget<TDelegate>(TDelegate method) where TDelegate : Delegate
     {
-        var target = method.Target;
+        object? target = method.Target;
         if (target is not (EngineObject or RectTransform)) return method;
-        var copy = RemapValue(target);
+        object? copy = RemapValue(target);
         return ReferenceEquals(copy, target) ? method : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), copy, method.Method);
     }
 
@@ -49,9 +49,9 @@ public sealed class CopyMap
     public TDelegate? RemapBinding<TDelegate>(TDelegate? method, TDelegate? own) where TDelegate : Delegate
     {
         if (method == null || method.GetInvocationList().Length != 1) return own;
-        var target = method.Target;
+        object? target = method.Target;
         if (target is not (EngineObject or RectTransform)) return own;
-        var copy = RemapValue(target);
+        object? copy = RemapValue(target);
         return ReferenceEquals(copy, target) ? method : (TDelegate)Delegate.CreateDelegate(method.GetType(), copy, method.Method);
     }
 

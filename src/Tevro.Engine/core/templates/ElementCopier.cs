@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Copies one list or array element: engine objects are remapped, events cloned, delegates bound inside the template retargeted, the rest kept.</summary>
-internal static class ElementCopier<T>
+static class ElementCopier<T>
 {
     static readonly bool isObject = typeof(EngineObject).IsAssignableFrom(typeof(T)) || typeof(T) == typeof(RectTransform);
     static readonly bool isEvent = typeof(UIEventBase).IsAssignableFrom(typeof(T));

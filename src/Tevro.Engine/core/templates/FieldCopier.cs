@@ -14,7 +14,7 @@ namespace Tevro.Engine;
 /// marked [NonCopied] keep the copy's own initial value; read-only fields keep theirs too, except
 /// read-only lists and events, which are filled in place.
 /// </summary>
-internal static class FieldCopier
+static class FieldCopier
 {
     static readonly ConcurrentDictionary<Type, Action<object, object, CopyMap>> cache = new();
     static readonly MethodInfo remap = typeof(CopyMap).GetMethod(nameof(CopyMap.RemapOrNull))!;

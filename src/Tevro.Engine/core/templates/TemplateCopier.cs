@@ -1,7 +1,7 @@
 namespace Tevro.Engine;
 
 /// <summary>Copies a node tree: builds the copy detached, copies fields, then attaches it so it wakes up.</summary>
-internal static class TemplateCopier
+static class TemplateCopier
 {
     public static Node Copy(Node template, Node? parent, out CopyMap map)
     {

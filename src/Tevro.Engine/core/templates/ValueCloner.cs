@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Tevro.Engine;
 
 /// <summary>Shallow copies of plain objects, through the runtime's own member-wise clone.</summary>
-internal static class ValueCloner
+static class ValueCloner
 {
     static readonly Func<object, object> memberwiseClone = (Func<object, object>)Delegate.CreateDelegate(
         typeof(Func<object, object>),

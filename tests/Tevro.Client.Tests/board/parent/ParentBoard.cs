@@ -71,8 +71,8 @@ sealed class ParentBoard : IDisposable
     /// <summary>The server's board answer for the date, read with the board's own token.</summary>
     public JsonData Answer(DateTime date)
     {
-        var token = AutoRelogin.Token;
-        var query = string.Format(CultureInfo.InvariantCulture, "u/p/students/todos?year={0}&month={1}&day={2}", date.Year, date.Month, date.Day);
+        string? token = AutoRelogin.Token;
+        string query = string.Format(CultureInfo.InvariantCulture, "u/p/students/todos?year={0}&month={1}&day={2}", date.Year, date.Month, date.Day);
         return OffTheBoard(async () =>
         {
             using var http = new HttpClient();
@@ -101,7 +101,7 @@ sealed class ParentBoard : IDisposable
         var day = DateTime.Today;
         for (int i = 1; i <= 5; i++)
         {
-            var account = $"parent{i:00}";
+            string account = $"parent{i:00}";
             await using var parent = await ReferenceServerSession.SignInAsAnotherDeviceAsync(server, account, "parent1234", "journey-parent");
             var answer = await parent.GetAsync("u/p/students/todos", $"year={day.Year}&month={day.Month}&day={day.Day}");
             await parent.PostAsync("u/logout");

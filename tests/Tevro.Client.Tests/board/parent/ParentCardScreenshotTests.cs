@@ -1,6 +1,5 @@
 using Tevro.Client.Tests.Board.Teacher;
 using Tevro.Client.Tests.Screens;
-using Tevro.Data;
 using Tevro.Screens;
 using Tevro.Skia;
 using static Tevro.Client.Tests.Screens.ScreenshotPixels;

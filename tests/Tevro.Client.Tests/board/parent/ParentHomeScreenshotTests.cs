@@ -2,7 +2,6 @@ using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Session;
 using Tevro.Data;
 using Tevro.Engine;
-using Tevro.Form;
 using Tevro.Screens;
 using Tevro.Skia;
 using static Tevro.Client.Tests.Screens.ScreenshotPixels;
@@ -33,7 +32,7 @@ public class ParentHomeScreenshotTests(ReferenceCentre centre) : SignInTestBase,
     [MemberData(nameof(Windows))]
     public async Task TodaysBoardFitsTheWindow(int width, int height, int resizedWidth, int resizedHeight)
     {
-        var account = await ParentBoard.ParentWithARecordToday(centre.Server);
+        string account = await ParentBoard.ParentWithARecordToday(centre.Server);
         using var board = new ParentBoard(centre.Server, account, SkiaTextLayer.Shared, width, height);
         board.Host.ScreenWidth = resizedWidth;
         board.Host.ScreenHeight = resizedHeight;
@@ -42,7 +41,7 @@ public class ParentHomeScreenshotTests(ReferenceCentre centre) : SignInTestBase,
         using var shot = Decode(ScreenshotFiles.Save(board.Host, $"parent-home-{resizedWidth}x{resizedHeight}"));
 
         Assert.Equal(User.data!.name, board.Host.FindNode("UserName").GetComponent<Label>()!.Text);
-        foreach (var name in new[] { "Centre", "UserName", "MenuButton", "Logout", "StudentDropdown", "CalendarButton" })
+        foreach (string? name in new[] { "Centre", "UserName", "MenuButton", "Logout", "StudentDropdown", "CalendarButton" })
             AssertInside(board.Host, board.Host.FindNode(name));
         var first = board.Cards[0];
         AssertInside(board.Host, first.nameText!.Node);

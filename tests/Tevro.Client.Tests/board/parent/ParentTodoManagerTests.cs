@@ -2,7 +2,6 @@ using Tevro.Client.Tests.Data.Server;
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Session;
 using Tevro.Data;
-using Tevro.Engine;
 using Tevro.Server;
 
 namespace Tevro.Client.Tests.Board.Parent;
@@ -140,11 +139,11 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
     public async Task WhatATeacherRecordsTodayIsWhatTheParentSeesAfterARefresh()
     {
         await using var server = await ServerApp.StartTemporaryAsync();
-        var account = await ParentBoard.ParentWithARecordToday(server);
+        string account = await ParentBoard.ParentWithARecordToday(server);
         using var board = new ParentBoard(server, account);
         var record = DataConvert.Childs(board.Answer(DateTime.Today), "todos").First(ParentBoard.IsOpen);
-        (string, string) student = ("studentId", record.GetInt("studentId", 0).ToString());
-        (string, string) course = ("courseId", record.GetInt("courseId", 0).ToString());
+        var student = ("studentId", record.GetInt("studentId", 0).ToString());
+        var course = ("courseId", record.GetInt("courseId", 0).ToString());
 
         var done = ParentBoard.OffTheBoard(async () =>
         {

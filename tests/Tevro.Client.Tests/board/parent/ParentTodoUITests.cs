@@ -1,6 +1,5 @@
 using Tevro.Client.Tests.Board.Teacher;
 using Tevro.Client.Tests.Support;
-using Tevro.Data;
 using Tevro.Engine;
 using static TodoStatus;
 

@@ -2,7 +2,6 @@ using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Engine;
-using Tevro.UI;
 
 namespace Tevro.Client.Tests.Board.Teacher;
 

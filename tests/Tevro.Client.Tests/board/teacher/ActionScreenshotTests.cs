@@ -1,7 +1,6 @@
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Session;
 using Tevro.Data;
-using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.Skia;
 using Tevro.UI;

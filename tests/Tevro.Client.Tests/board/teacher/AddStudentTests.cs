@@ -41,7 +41,7 @@ public class AddStudentTests : FreshCentreTests
     {
         using var board = new ActionBoard(centre);
         var manager = board.Manager;
-        var courseId = manager.todos.Keys.First().courseId;
+        int courseId = manager.todos.Keys.First().courseId;
         var form = Open(board);
         var student = form.students.Values.First(s => !manager.todos.ContainsKey((s.id, courseId)));
         using var log = Debug.Record();
@@ -74,14 +74,14 @@ public class AddStudentTests : FreshCentreTests
         {
             form.courseDropdown!.Show();
             var list = form.courseDropdown.Node.Find(Dropdown.ListName)!;
-            var toggles = list.Children.Select(n => n.GetComponent<Toggle>()!.interactable).ToArray();
+            bool[] toggles = list.Children.Select(n => n.GetComponent<Toggle>()!.interactable).ToArray();
             form.courseDropdown.Hide();
             board.Host.Step();
             return toggles;
         }
 
         form.studentDropdown!.value = OptionOf(form, form.studentDropdown, studentId);
-        var greyed = Selectable();
+        bool[] greyed = Selectable();
         Assert.False(greyed[courseOption]);
         Assert.True(greyed[0]);
         Assert.Equal(greyed.Length - 1, greyed.Count(t => t));

@@ -59,7 +59,7 @@ sealed class CardHost : IDisposable
     /// <summary>A definition whose icon is already in the run's cache.</summary>
     public static TodoData Definition(int id, string name)
     {
-        var icon = $"card-tests/{id}.png";
+        string icon = $"card-tests/{id}.png";
         TodoData.cacheIcons[icon] = new TestTexture(64, 64, false);
         return new TodoData { id = id, name = name, icon = icon };
     }

@@ -1,5 +1,4 @@
 using Tevro.Client.Tests.Screens;
-using Tevro.Data;
 using Tevro.Screens;
 using Tevro.Skia;
 using static Tevro.Client.Tests.Screens.ScreenshotPixels;

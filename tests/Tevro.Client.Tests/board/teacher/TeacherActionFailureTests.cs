@@ -3,7 +3,6 @@ using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.UI;
-using Tevro.UI.Extensions;
 using static Tevro.Client.Tests.Board.Teacher.LoopbackBoard;
 
 namespace Tevro.Client.Tests.Board.Teacher;
@@ -89,7 +88,7 @@ public class TeacherActionFailureTests : SignInTestBase
         using var board = new LoopbackBoard(Server);
         var key = action == "pick-up" ? CHEN : LI;
         var card = board.Card(key);
-        var before = ActionBoard.Shown(board.Record(key));
+        string before = ActionBoard.Shown(board.Record(key));
         var z = new StudentTodoDetailData { id = 8, name = "Z", icon = "" };
         using var log = Debug.Record();
 

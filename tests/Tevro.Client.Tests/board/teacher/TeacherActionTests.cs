@@ -26,7 +26,7 @@ public class TeacherActionTests : FreshCentreTests
         Assert.False(card.arriveButton!.Node.ActiveSelf);
         Assert.All(card.todoItemsUI, row => Assert.True(row.doingButton!.Node.ActiveSelf && !row.startButton!.Node.ActiveSelf));
         Assert.DoesNotContain(board.Sent.To("u/t/student/arrive").Single(), f => f.Key == "time");
-        var shown = Shown(record);
+        string shown = Shown(record);
         Assert.Equal(shown, Shown(board.Reload(key)));
     }
 
@@ -44,7 +44,7 @@ public class TeacherActionTests : FreshCentreTests
         Assert.Contains(new KeyValuePair<string, string>("time", "14:30"), board.Sent.To("u/t/student/arrive").Single());
         Assert.Equal("14：30", board.Card(key).arriveTimeText!.Text);
         Assert.Equal(statuses, board.Record(key).ShowDetails.Select(d => d.status));
-        var shown = Shown(board.Record(key));
+        string shown = Shown(board.Record(key));
         Assert.Equal(shown, Shown(board.Reload(key)));
     }
 
@@ -59,13 +59,13 @@ public class TeacherActionTests : FreshCentreTests
         var key = board.Find(r => r.arrive != "" && r.leave == "" && r.pickUp == "" && r.details.Count >= 2);
         var card = board.Card(key);
         var record = board.Record(key);
-        var checks = 0;
+        int checks = 0;
 
         void Step(Action press, Func<StudentTodoData, bool> done)
         {
             press();
             board.Until(() => done(board.Record(key)));
-            var shown = Shown(board.Record(key));
+            string shown = Shown(board.Record(key));
             Assert.Equal(shown, Shown(board.Reload(key)));
             card = board.Card(key);
             record = board.Record(key);
@@ -99,7 +99,7 @@ public class TeacherActionTests : FreshCentreTests
                 break;
             case "item start, complete, back":
                 int Last() => record.ShowDetails.Count - 1;
-                var order = record.ShowDetails[Last()].order;
+                int order = record.ShowDetails[Last()].order;
                 TodoStatus Of(StudentTodoData r) => r.details.Single(d => d.order == order).status;
                 if (Of(record) == TodoStatus.Idle)
                     Step(() => board.Press(card.todoItemsUI[Last()].startButton), r => Of(r) == TodoStatus.Doing);
@@ -109,7 +109,7 @@ public class TeacherActionTests : FreshCentreTests
                 Assert.Equal("", record.details.Single(d => d.order == order).time);
                 break;
             case "add, change, delete":
-                var count = record.details.Count;
+                int count = record.details.Count;
                 List<StudentTodoDetailData>? definitions = null;
                 async Task Fetch() => definitions = await board.Manager.GetTodoItemsData();
                 _ = Fetch();
@@ -120,7 +120,7 @@ public class TeacherActionTests : FreshCentreTests
                 var other = definitions.First(d => d.id != record.ShowDetails[0].id);
                 Step(() => card.onChangeItem!(0, other), r => r.ShowDetails[0].id == other.id);
                 Assert.Equal(other.name, card.todoItemsUI[0].nameText!.Text);
-                var first = record.ShowDetails[0].order;
+                int first = record.ShowDetails[0].order;
                 Step(() => card.onDeleteItem!(0), r => r.details.Count == count);
                 Assert.Equal(Enumerable.Range(1, count), record.details.Select(d => d.order));
                 Assert.Equal(first.ToString(), board.Sent.To("u/t/student/todo/delete").Single().Single(f => f.Key == "todoOrder").Value);
@@ -138,7 +138,7 @@ public class TeacherActionTests : FreshCentreTests
         // day's siblings share a family name); without such a pair, one name shows one card.
         var keys = manager.todos.Where(p => !p.Value.takeOff).Select(p => p.Key).ToList();
         string Name((int, int) k) => manager.todos[k].student.name;
-        var part = keys.SelectMany(k => Name(k)).Distinct().Select(c => c.ToString())
+        string part = keys.SelectMany(k => Name(k)).Distinct().Select(c => c.ToString())
             .FirstOrDefault(c => keys.Count(k => Name(k).Contains(c)) >= 2 && keys.Any(k => !Name(k).Contains(c))) ?? Name(keys[0]);
         (int, int)[] selected = [.. keys.Where(k => Name(k).Contains(part)).Take(2), keys.First(k => !Name(k).Contains(part))];
         manager.BatchMode(true);
@@ -155,7 +155,7 @@ public class TeacherActionTests : FreshCentreTests
         var sent = board.Sent.To("u/t/student/arrive");
         Assert.Equal(shown.Select(k => k.Item1.ToString()), sent.Select(f => f.Single(x => x.Key == "studentId").Value));
         Assert.All(sent, fields => Assert.Contains(new KeyValuePair<string, string>("time", "15:45"), fields));
-        var hiddenArrival = board.Record(selected[^1]).arrive;
+        string hiddenArrival = board.Record(selected[^1]).arrive;
         Assert.NotEqual("15:45", hiddenArrival);
         Assert.All(shown, key => Assert.Equal("15:45", board.Reload(key).arrive));
         Assert.Equal(hiddenArrival, board.Record(selected[^1]).arrive);
@@ -178,7 +178,7 @@ public class TeacherActionTests : FreshCentreTests
 
         board.Press(manager.batchPickUpRemindButton);
         var confirm = board.Dialog<ConfirmUI>();
-        var parents = string.Join("、", keys[..2].Select(k => board.Record(k).student.parent.name));
+        string parents = string.Join("、", keys[..2].Select(k => board.Record(k).student.parent.name));
         Assert.Equal(("接送通知", "要通知" + parents + "家長來接送孩子嗎？"), (confirm.Title, confirm.Message));
         board.Press(confirm.positiveButton);
         var alert = board.Dialog<AlertUI>();

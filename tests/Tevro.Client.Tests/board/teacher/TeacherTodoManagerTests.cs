@@ -1,6 +1,5 @@
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Session;
-using Tevro.Data;
 using Tevro.Engine;
 
 namespace Tevro.Client.Tests.Board.Teacher;
@@ -144,8 +143,8 @@ public class TeacherTodoManagerTests(ReferenceCentre centre) : SignInTestBase, I
         board.Host.Type("   ");
         Assert.Equal(records.Count, board.Shown.Count());
 
-        var name = records[0].student.name;
-        var part = name.Substring(name.Length - 2);
+        string name = records[0].student.name;
+        string part = name.Substring(name.Length - 2);
         manager.filterNameInputField.text = " " + part + " ";
         Assert.Equal(part, manager.filterName);
         Assert.Equal(records.Where(r => r.student.name.Contains(part)), board.Shown.Select(c => c.Data));
@@ -180,7 +179,7 @@ public class TeacherTodoManagerTests(ReferenceCentre centre) : SignInTestBase, I
         Assert.True(manager.batchUI!.ActiveSelf && manager.selectToggle!.Node.ActiveSelf);
         Assert.All(board.Cards, card => Assert.True(card.selectToggle!.Node.ActiveSelf && !card.Select));
 
-        var name = manager.todos.Values.First().student.name;
+        string name = manager.todos.Values.First().student.name;
         manager.filterNameInputField!.text = name;
         board.Host.Tap(manager.selectToggle.Node);
         Assert.All(board.Cards, card => Assert.True(card.Select));

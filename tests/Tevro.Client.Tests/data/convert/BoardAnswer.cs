@@ -3,7 +3,7 @@ using Tevro.Data;
 namespace Tevro.Client.Tests.Data.Convert;
 
 /// <summary>A board answer in the server's shape, converted in the order the boards use.</summary>
-internal sealed class BoardAnswer
+sealed class BoardAnswer
 {
     public const string TEXT = """
     {

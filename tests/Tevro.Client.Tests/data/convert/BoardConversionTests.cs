@@ -7,7 +7,7 @@ public class BoardConversionTests
     readonly BoardAnswer answer = new();
 
     [Fact]
-    public void Two_courses_of_one_student_give_two_cards_sharing_the_student()
+    public void TwoCoursesOfOneStudentGiveTwoCardsSharingTheStudent()
     {
         Assert.Equal([(100, 11), (100, 12)], answer.todos.Keys);
         var first = answer.todos[(100, 11)];
@@ -22,7 +22,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Board_record_fields_come_by_name_and_a_missing_leave_flag_means_on_leave()
+    public void BoardRecordFieldsComeByNameAndAMissingLeaveFlagMeansOnLeave()
     {
         var first = answer.todos[(100, 11)];
         Assert.Equal(("15:02", "", "", false), (first.arrive, first.leave, first.pickUp, first.takeOff));
@@ -30,7 +30,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Items_copy_their_definition_and_read_order_time_and_status()
+    public void ItemsCopyTheirDefinitionAndReadOrderTimeAndStatus()
     {
         var details = answer.todos[(100, 11)].details;
         Assert.Equal(2, details.Count);
@@ -42,7 +42,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Course_links_its_parts_and_lists_definitions_in_todosId_order()
+    public void CourseLinksItsPartsAndListsDefinitionsInTodosIdOrder()
     {
         var course = answer.courses[11];
         Assert.Same(answer.grades[3], course.grade);
@@ -57,7 +57,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Missing_end_time_is_none_and_empty_todosId_gives_no_definitions()
+    public void MissingEndTimeIsNoneAndEmptyTodosIdGivesNoDefinitions()
     {
         var course = answer.courses[12];
         Assert.Equal("17:00", course.startTime);
@@ -66,7 +66,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Student_on_a_board_answer_has_no_courses_but_its_grade_and_parent()
+    public void StudentOnABoardAnswerHasNoCoursesButItsGradeAndParent()
     {
         var student = answer.students[100];
         Assert.Empty(student.courses);
@@ -76,7 +76,7 @@ public class BoardConversionTests
     }
 
     [Fact]
-    public void Parent_gets_its_role_part_from_the_same_element()
+    public void ParentGetsItsRolePartFromTheSameElement()
     {
         var parent = answer.parents[50];
         var role = Assert.IsType<UserParentData>(parent.roleData);

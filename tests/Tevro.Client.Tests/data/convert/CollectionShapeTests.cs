@@ -13,7 +13,7 @@ public class CollectionShapeTests
 
     [Theory]
     [MemberData(nameof(GradeCollections))]
-    public void Array_and_object_collections_convert_alike_in_element_order(string text)
+    public void ArrayAndObjectCollectionsConvertAlikeInElementOrder(string text)
     {
         var grades = DataConvert.ToGradesData(Json.Parse(text), "grades");
         Assert.Equal([4, 2, 9], grades.Keys);
@@ -24,18 +24,18 @@ public class CollectionShapeTests
     [Theory]
     [InlineData("""{ "news": [] }""")]
     [InlineData("""{ "news": {} }""")]
-    public void Empty_collection_gives_an_empty_map(string text) =>
+    public void EmptyCollectionGivesAnEmptyMap(string text) =>
         Assert.Empty(DataConvert.ToNewsData(Json.Parse(text), "news"));
 
     [Fact]
-    public void Keys_that_match_no_field_are_ignored()
+    public void KeysThatMatchNoFieldAreIgnored()
     {
         var todos = DataConvert.ToTodosData(Json.Parse("""{ "t": [ { "id": 1, "name": "作業", "colour": "red", "icon": "a.png" } ] }"""), "t");
         Assert.Equal(("作業", "a.png"), (todos[1].name, todos[1].icon));
     }
 
     [Fact]
-    public void News_and_carousels_keep_their_texts_and_links()
+    public void NewsAndCarouselsKeepTheirTextsAndLinks()
     {
         var json = Json.Parse("""
         {

@@ -84,7 +84,7 @@ public class ConversionErrorTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void Broken_answer_raises(string kind, string text, string reason)
+    public void BrokenAnswerRaises(string kind, string text, string reason)
     {
         var json = Json.Parse(text);
         var error = Assert.Throws<DataConvertException>(() => Convert(kind, json));
@@ -108,6 +108,6 @@ public class ConversionErrorTests
 
     [Theory]
     [MemberData(nameof(Successes))]
-    public void Lenient_cases_and_the_fixture_itself_convert(string kind, string text) =>
+    public void LenientCasesAndTheFixtureItselfConvert(string kind, string text) =>
         Assert.NotNull(Convert(kind, Json.Parse(text)));
 }

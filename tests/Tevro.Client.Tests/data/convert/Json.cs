@@ -2,7 +2,7 @@ using Tevro.Data;
 
 namespace Tevro.Client.Tests.Data.Convert;
 
-internal static class Json
+static class Json
 {
     public static JsonData Parse(string text) =>
         text.ToJsonData() ?? throw new ArgumentException("fixture is not JSON: " + text);

@@ -44,7 +44,7 @@ public class ResolutionTests
     [InlineData(true, 14, null)]  // the map's user for the id has id −1
     [InlineData(false, 11, null)] // no map at all
     [InlineData(false, 12, null)]
-    public void Teacher_is_linked_only_through_a_map_holding_a_real_user(bool withTeachers, int courseId, int? teacherId)
+    public void TeacherIsLinkedOnlyThroughAMapHoldingARealUser(bool withTeachers, int courseId, int? teacherId)
     {
         var courses = Courses(withTeachers, out var teachers);
         var teacher = courses[courseId].teacher;
@@ -53,7 +53,7 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void Teacher_user_carries_its_role_part_and_division()
+    public void TeacherUserCarriesItsRolePartAndDivision()
     {
         Courses(true, out var teachers);
         var role = Assert.IsType<UserTeacherData>(teachers[9].roleData);
@@ -73,7 +73,7 @@ public class ResolutionTests
 
     [Theory]
     [MemberData(nameof(RoleParts))]
-    public void Role_number_decides_the_role_part(int roleType, System.Type? part)
+    public void RoleNumberDecidesTheRolePart(int roleType, System.Type? part)
     {
         var json = Json.Parse($$"""{ "users": [ { "id": 1, "roleType": {{roleType}}, "divisionId": 2, "phone": "09" } ] }""");
         var user = DataConvert.ToUsersData(json, "users", null)[1];
@@ -84,7 +84,7 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void Students_with_a_course_map_get_their_courses_in_order()
+    public void StudentsWithACourseMapGetTheirCoursesInOrder()
     {
         var courses = Courses(false, out _);
         var json = Json.Parse("""
@@ -100,7 +100,7 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void Resolved_fields_overwrite_what_the_element_names_itself()
+    public void ResolvedFieldsOverwriteWhatTheElementNamesItself()
     {
         var json = Json.Parse("""
         {
@@ -116,7 +116,7 @@ public class ResolutionTests
     }
 
     [Fact]
-    public void Generic_conversion_keys_by_record_and_element()
+    public void GenericConversionKeysByRecordAndElement()
     {
         var json = Json.Parse("""{ "c": { "x": { "id": 1, "name": "甲", "rank": 2 }, "y": { "id": 2, "name": "乙", "rank": 1 } } }""");
         var byName = DataConvert.ToObject<string, CourseTitleData>(json, "c", r => r.name);

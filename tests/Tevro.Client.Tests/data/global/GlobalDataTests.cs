@@ -72,7 +72,7 @@ public class GlobalDataTests : IDisposable
     int Pushes => journal.Count(line => line.StartsWith("push:"));
 
     [Fact]
-    public void Unregistered_key_stores_nothing_and_tells_nobody()
+    public void UnregisteredKeyStoresNothingAndTellsNobody()
     {
         Listen(DataType.None, "none");
         GlobalData.SetString(DataType.None, "x");
@@ -82,7 +82,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Set_stores_then_tells_listeners_in_registration_order()
+    public void SetStoresThenTellsListenersInRegistrationOrder()
     {
         Listen(DataType.Version, "a");
         Listen(DataType.Version, "b");
@@ -98,7 +98,7 @@ public class GlobalDataTests : IDisposable
     [InlineData("1,5", "de-DE", 7, 7L, 1.5f)]
     [InlineData("v1", "en-US", 7, 7L, 0.25f)]
     [InlineData(null, "en-US", 7, 7L, 0.25f)]
-    public void Numbers_are_read_from_the_text_form_in_the_device_culture(string? text, string culture, int asInt, long asLong, float asFloat)
+    public void NumbersAreReadFromTheTextFormInTheDeviceCulture(string? text, string culture, int asInt, long asLong, float asFloat)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -116,7 +116,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Typed_reads_give_the_default_for_a_value_of_another_kind()
+    public void TypedReadsGiveTheDefaultForAValueOfAnotherKind()
     {
         GlobalData.SetInt(DataType.Version, 3, false);
         Assert.Equal("3", GlobalData.GetString(DataType.Version));
@@ -132,7 +132,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Batch_defers_the_refresh_and_tells_each_listener_once_with_the_last_value()
+    public void BatchDefersTheRefreshAndTellsEachListenerOnceWithTheLastValue()
     {
         Listen(DataType.Version, "v");
         GlobalData.BeginSet();
@@ -150,7 +150,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Batch_refreshes_the_screen_once_at_its_end()
+    public void BatchRefreshesTheScreenOnceAtItsEnd()
     {
         Component(UpdateType.None, GameDataParameter.ValueType.String);
         GlobalData.BeginSet();
@@ -164,7 +164,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Empty_batch_refreshes_nothing_and_tells_nobody()
+    public void EmptyBatchRefreshesNothingAndTellsNobody()
     {
         Component(UpdateType.None, GameDataParameter.ValueType.String);
         Listen(DataType.Version, "v");
@@ -174,7 +174,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Second_BeginSet_forgets_the_first_batch()
+    public void SecondBeginSetForgetsTheFirstBatch()
     {
         Listen(DataType.Version, "v");
         GlobalData.BeginSet();
@@ -186,7 +186,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Same_typed_callback_gets_one_id_and_one_registration()
+    public void SameTypedCallbackGetsOneIdAndOneRegistration()
     {
         Action<string> callback = value => journal.Add("cb:" + value);
         int first = GlobalData.AddOnChangeListener(DataType.Version, callback);
@@ -201,7 +201,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void A_removed_listener_lets_its_callback_go()
+    public void ARemovedListenerLetsItsCallbackGo()
     {
         var (id, callback) = ListenWithACapture();
 
@@ -214,7 +214,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_keeps_its_id_while_any_key_still_holds_it()
+    public void ACallbackKeepsItsIdWhileAnyKeyStillHoldsIt()
     {
         Action<string> callback = value => journal.Add("cb:" + value);
         int onVersion = GlobalData.AddOnChangeListener(DataType.Version, callback);
@@ -233,13 +233,13 @@ public class GlobalDataTests : IDisposable
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static (int id, WeakReference callback) ListenWithACapture()
     {
-        var screenState = new string?[1];
+        string?[] screenState = new string?[1];
         Action<string> callback = value => screenState[0] = value;
         return (GlobalData.AddOnChangeListener(DataType.Version, callback), new WeakReference(callback));
     }
 
     [Fact]
-    public void Callback_without_argument_registers_anew_each_time()
+    public void CallbackWithoutArgumentRegistersAnewEachTime()
     {
         Action callback = () => journal.Add("tick");
         int first = GlobalData.AddOnChangeListener(DataType.Version, callback);
@@ -257,14 +257,14 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Missing_callback_gives_id_zero()
+    public void MissingCallbackGivesIdZero()
     {
         Assert.Equal(0, GlobalData.AddOnChangeListener<string>(DataType.Version, null));
         Assert.Equal(0, GlobalData.AddOnChangeListener(DataType.Version, (Action?)null));
     }
 
     [Fact]
-    public void Typed_listener_gets_none_as_none_and_a_value_of_another_type_is_an_error()
+    public void TypedListenerGetsNoneAsNoneAndAValueOfAnotherTypeIsAnError()
     {
         int id = GlobalData.AddOnChangeListener<string?>(DataType.Version, value => journal.Add(value ?? "<none>"));
         listeners.Add((DataType.Version, id));
@@ -274,7 +274,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Delete_clears_the_value_without_telling_listeners()
+    public void DeleteClearsTheValueWithoutTellingListeners()
     {
         GlobalData.SetString(DataType.Version, "1.0", false);
         Listen(DataType.Version, "v");
@@ -284,7 +284,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Delete_refreshes_the_components()
+    public void DeleteRefreshesTheComponents()
     {
         Component(UpdateType.None, GameDataParameter.ValueType.String);
         GlobalData.Delete(DataType.Version);
@@ -294,7 +294,7 @@ public class GlobalDataTests : IDisposable
     [Theory]
     [InlineData(DataType.Version, "push:True")]
     [InlineData(DataType.None, "push:False")]
-    public void ExistKey_binding_reports_whether_the_key_holds_a_value(DataType key, string expected)
+    public void ExistKeyBindingReportsWhetherTheKeyHoldsAValue(DataType key, string expected)
     {
         var component = Component(UpdateType.None, GameDataParameter.ValueType.ExistKey, key);
         component.UpdateData();
@@ -302,7 +302,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Bindings_receive_the_value_in_their_kind_and_skip_what_does_not_fit()
+    public void BindingsReceiveTheValueInTheirKindAndSkipWhatDoesNotFit()
     {
         var text = Component(UpdateType.None, GameDataParameter.ValueType.String);
         var number = Component(UpdateType.None, GameDataParameter.ValueType.Int);
@@ -316,12 +316,12 @@ public class GlobalDataTests : IDisposable
         unwired.UpdateData();
 
         // The version text is no whole number and no material.
-        int expectedNumber = int.TryParse(Platform.AppVersion, out var n) ? n : 0;
+        int expectedNumber = int.TryParse(Platform.AppVersion, out int n) ? n : 0;
         Assert.Equal(["push:" + Platform.AppVersion, "push:" + expectedNumber], journal.Where(line => line.StartsWith("push:")));
     }
 
     [Fact]
-    public void Refresh_stores_the_application_version_and_tells_its_listeners()
+    public void RefreshStoresTheApplicationVersionAndTellsItsListeners()
     {
         Listen(DataType.Version, "v");
         GlobalData.Init();
@@ -337,7 +337,7 @@ public class GlobalDataTests : IDisposable
     [InlineData(UpdateType.Created | UpdateType.Activated, 2, 3, 4)]
     [InlineData(UpdateType.None, 0, 1, 1)]
     [InlineData(UpdateType.SetData, 0, 1, 1)]
-    public void Component_pushes_on_its_occasions(UpdateType updateType, int afterCreation, int afterFirstFrame, int afterReactivation)
+    public void ComponentPushesOnItsOccasions(UpdateType updateType, int afterCreation, int afterFirstFrame, int afterReactivation)
     {
         var component = Component(updateType, GameDataParameter.ValueType.String);
         Assert.Equal(afterCreation, Pushes);
@@ -352,7 +352,7 @@ public class GlobalDataTests : IDisposable
     }
 
     [Fact]
-    public void Template_copy_binds_to_its_own_elements()
+    public void TemplateCopyBindsToItsOwnElements()
     {
         var template = new Node("card");
         template.SetActive(false);

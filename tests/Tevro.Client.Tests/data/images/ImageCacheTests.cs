@@ -63,9 +63,9 @@ public class ImageCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Fifty_cards_asking_in_one_frame_share_one_request()
+    public void FiftyCardsAskingInOneFrameShareOneRequest()
     {
-        var url = server.Url("icons/homework.png");
+        string url = server.Url("icons/homework.png");
         var definitions = Enumerable.Range(0, 50).Select(i => new TodoData { id = i, icon = url }).ToArray();
 
         var icons = RunUntilDone(() => definitions.Select(d => d.GetIcon()));
@@ -85,10 +85,10 @@ public class ImageCacheTests : IAsyncLifetime
     [Theory]
     [InlineData("icons/missing.png")]   // 404
     [InlineData("icons/broken.png")]    // not a picture
-    public void Failing_address_is_asked_once_and_remembered_as_no_texture(string path)
+    public void FailingAddressIsAskedOnceAndRememberedAsNoTexture(string path)
     {
         server.On("/icons/broken.png", ScriptedResponse.Text("<html>oops</html>", "text/html"));
-        var url = server.Url(path);
+        string url = server.Url(path);
 
         var first = RunUntilDone(() => [new TodoData { icon = url }.GetIcon(), new StudentTodoDetailData { icon = url }.GetIcon()]);
         var again = RunUntilDone(() => [new TodoData { icon = url }.GetIcon()]);
@@ -101,10 +101,10 @@ public class ImageCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Fetch_that_raises_still_releases_its_waiters()
+    public void FetchThatRaisesStillReleasesItsWaiters()
     {
         Http.ImageDecoder = new ThrowingDecoder();
-        var url = server.Url("icons/homework.png") + "?raise";
+        string url = server.Url("icons/homework.png") + "?raise";
 
         var icons = RunUntilDone(() => [new TodoData { icon = url }.GetIcon(), new TodoData { icon = url }.GetIcon()]);
 
@@ -113,9 +113,9 @@ public class ImageCacheTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Slides_keep_their_own_cache()
+    public void SlidesKeepTheirOwnCache()
     {
-        var url = server.Url("icons/homework.png") + "?slide";
+        string url = server.Url("icons/homework.png") + "?slide";
 
         var icon = RunUntilDone(() => [new TodoData { icon = url }.GetIcon()])[0];
         var slide = RunUntilDone(() => [new CarouselData { image = url }.GetImage()])[0];

@@ -66,7 +66,7 @@ public class ToJsonDataTests
     [Fact]
     public void LargeObjectsKeepOrderThroughLookupsReplacementsAndRemovals()
     {
-        var text = "{" + string.Join(",", Enumerable.Range(0, 20).Select(i => $"\"k{i}\":{i}")) + "}";
+        string text = "{" + string.Join(",", Enumerable.Range(0, 20).Select(i => $"\"k{i}\":{i}")) + "}";
         var data = text.ToJsonData()!;
         Assert.Equal(13, data.GetInt("k13", -1));
         data["k3"] = "replaced";

@@ -23,7 +23,7 @@ public class ToJsonStringTests
     public void PrettyPrintIndentsAndCompactDoesNotAfterIt()
     {
         var data = "{\"a\":{\"b\":1}}".ToJsonData();
-        var pretty = data.ToJsonString(prettyPrint: true);
+        string pretty = data.ToJsonString(prettyPrint: true);
         Assert.Contains("\n", pretty);
         Assert.Equal(pretty.Trim(), pretty);
         Assert.Equal("{\"a\":{\"b\":1}}", data.ToJsonString());

@@ -16,10 +16,10 @@ public class EmptyInstanceTests
 
     [Theory]
     [MemberData(nameof(RecordTypes))]
-    public void Empty_instance_holds_the_defaults_of_a_new_record(System.Type type)
+    public void EmptyInstanceHoldsTheDefaultsOfANewRecord(System.Type type)
     {
-        var empty = type.GetField("EMPTY", BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)!.GetValue(null);
-        var fresh = Activator.CreateInstance(type);
+        object? empty = type.GetField("EMPTY", BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly)!.GetValue(null);
+        object? fresh = Activator.CreateInstance(type);
 
         Assert.IsType(type, empty);
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
@@ -32,7 +32,7 @@ public class EmptyInstanceTests
     }
 
     [Fact]
-    public void Empty_board_record_shows_no_items()
+    public void EmptyBoardRecordShowsNoItems()
     {
         Assert.Empty(StudentTodoData.EMPTY.ShowDetails);
         Assert.Equal(-1, StudentTodoData.EMPTY.FindItemIndex(TodoStatus.Idle));

@@ -13,7 +13,7 @@ public class NewsTextTests
     [InlineData("<img src=\"a.png\"/>圖<h-1>標題</h-1>", "圖標題", "圖標題")]
     [InlineData("<<b>>", "<>", "<>")]
     [InlineData("", "", "")]
-    public void Content_forms_drop_tags(string content, string richText, string plainText)
+    public void ContentFormsDropTags(string content, string richText, string plainText)
     {
         var news = new NewsData { content = content };
         Assert.Equal(richText, news.ContentRichText);
@@ -21,7 +21,7 @@ public class NewsTextTests
     }
 
     [Fact]
-    public void Content_set_to_none_by_the_server_reads_as_empty()
+    public void ContentSetToNoneByTheServerReadsAsEmpty()
     {
         var news = new NewsData { content = null! };
         Assert.Equal("", news.ContentText);
@@ -29,7 +29,7 @@ public class NewsTextTests
     }
 
     [Fact]
-    public void DisplayPublishedDate_parses_in_the_device_culture()
+    public void DisplayPublishedDateParsesInTheDeviceCulture()
     {
         var previous = CultureInfo.CurrentCulture;
         try
@@ -47,6 +47,6 @@ public class NewsTextTests
     [Theory]
     [InlineData(null)]
     [InlineData("不是日期")]
-    public void DisplayPublishedDate_of_a_non_date_is_a_format_error(string? text) =>
+    public void DisplayPublishedDateOfANonDateIsAFormatError(string? text) =>
         Assert.Throws<FormatException>(() => new NewsData { displayPublishedDate = text }.DisplayPublishedDate);
 }

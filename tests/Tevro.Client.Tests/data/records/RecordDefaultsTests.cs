@@ -6,7 +6,7 @@ namespace Tevro.Client.Tests.Data.Records;
 public class RecordDefaultsTests
 {
     [Fact]
-    public void New_board_record_is_on_leave_with_the_shared_empty_details()
+    public void NewBoardRecordIsOnLeaveWithTheSharedEmptyDetails()
     {
         var record = new StudentTodoData();
         Assert.True(record.takeOff);
@@ -18,7 +18,7 @@ public class RecordDefaultsTests
     }
 
     [Fact]
-    public void New_records_point_at_the_empty_instances()
+    public void NewRecordsPointAtTheEmptyInstances()
     {
         var course = new CourseData();
         Assert.Same(CourseGradeData.EMPTY, course.grade);
@@ -42,7 +42,7 @@ public class RecordDefaultsTests
     }
 
     [Fact]
-    public void Derived_records_have_their_own_empty_instances()
+    public void DerivedRecordsHaveTheirOwnEmptyInstances()
     {
         Assert.IsType<CourseTodoData>(CourseTodoData.EMPTY);
         Assert.IsType<StudentTodoDetailData>(StudentTodoDetailData.EMPTY);
@@ -51,7 +51,7 @@ public class RecordDefaultsTests
     }
 
     [Fact]
-    public void Copying_a_definition_keeps_its_identity_fields_only()
+    public void CopyingADefinitionKeepsItsIdentityFieldsOnly()
     {
         var definition = new TodoData { id = 5, name = "作業", icon = "icons/5.png" };
 
@@ -64,14 +64,14 @@ public class RecordDefaultsTests
     }
 
     [Fact]
-    public void Icon_caches_of_definitions_and_slides_are_separate()
+    public void IconCachesOfDefinitionsAndSlidesAreSeparate()
     {
         Assert.NotSame(TodoData.cacheIcons, CarouselData.cacheIcons);
         Assert.NotSame(TodoData.waitIcons, CarouselData.waitIcons);
     }
 
     [Fact]
-    public void Display_texts_join_with_dashes()
+    public void DisplayTextsJoinWithDashes()
     {
         Assert.Equal(" -  -  - ", new CourseData().ToString());
         var course = new CourseData

@@ -11,7 +11,7 @@ public class RoleAndGenderNameTests
     [InlineData(0, "", false)]
     [InlineData(7, "", false)]
     [InlineData(-1, "", false)]
-    public void Role_number_gives_its_name_and_side(int number, string name, bool isTeacher)
+    public void RoleNumberGivesItsNameAndSide(int number, string name, bool isTeacher)
     {
         var role = (RoleType)number;
         Assert.Equal(name, role.ToName());
@@ -23,6 +23,6 @@ public class RoleAndGenderNameTests
     [InlineData(2, "女")]
     [InlineData(0, "")]
     [InlineData(9, "")]
-    public void Gender_number_gives_its_name(int number, string name) =>
+    public void GenderNumberGivesItsName(int number, string name) =>
         Assert.Equal(name, ((GenderType)number).ToName());
 }

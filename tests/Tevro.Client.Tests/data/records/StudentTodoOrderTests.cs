@@ -35,7 +35,7 @@ public class StudentTodoOrderTests
 
     [Theory]
     [MemberData(nameof(DisplayOrders))]
-    public void ShowDetails_sorts_by_time_then_order((int, string?)[] items, int[] expectedOrders)
+    public void ShowDetailsSortsByTimeThenOrder((int, string?)[] items, int[] expectedOrders)
     {
         var record = Record(items);
         var storedBefore = record.details.ToList();
@@ -52,7 +52,7 @@ public class StudentTodoOrderTests
     [InlineData(TodoStatus.Complete, 0)]
     [InlineData(TodoStatus.Idle, 1)]
     [InlineData(TodoStatus.Doing, 2)]
-    public void FindItemIndex_counts_in_display_order(TodoStatus status, int expected)
+    public void FindItemIndexCountsInDisplayOrder(TodoStatus status, int expected)
     {
         // Stored: doing, complete, idle; shown: complete (timed), idle (order 1), doing (order 2).
         var record = Record((2, "", TodoStatus.Doing), (3, "15:00", TodoStatus.Complete), (1, "", TodoStatus.Idle));
@@ -60,7 +60,7 @@ public class StudentTodoOrderTests
     }
 
     [Fact]
-    public void FindItemIndex_without_such_item_is_minus_one()
+    public void FindItemIndexWithoutSuchItemIsMinusOne()
     {
         var record = Record((1, "", TodoStatus.Idle), (2, "", TodoStatus.Doing));
         Assert.Equal(-1, record.FindItemIndex(TodoStatus.Complete));
@@ -68,7 +68,7 @@ public class StudentTodoOrderTests
     }
 
     [Fact]
-    public void UpdateDetailsOrder_numbers_the_stored_order_not_the_shown_one()
+    public void UpdateDetailsOrderNumbersTheStoredOrderNotTheShownOne()
     {
         var record = Record((7, ""), (2, "12:00"), (5, ""));
         var stored = record.details.ToList();

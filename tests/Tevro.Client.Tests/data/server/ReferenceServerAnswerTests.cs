@@ -35,15 +35,15 @@ public class ReferenceServerAnswerTests
     }
 
     [Fact]
-    public async Task Teacher_answers_convert_in_full()
+    public async Task TeacherAnswersConvertInFull()
     {
         await using var session = await ReferenceServerSession.SignInAsync("admin", "admin1234");
 
-        var dates = (await session.GetAsync("u/t/students/todos/dates")).GetValue<string[]?>("dates", null);
+        string[]? dates = (await session.GetAsync("u/t/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);
         Assert.NotEmpty(dates);
         int cards = 0;
-        foreach (var date in dates.Take(3))
+        foreach (string? date in dates.Take(3))
             cards += ConvertBoard(await session.GetAsync("u/t/students/todos", Day(date))).Count;
         Assert.True(cards > 0, "no board records on the server's first days");
 
@@ -73,16 +73,19 @@ public class ReferenceServerAnswerTests
     }
 
     [Fact]
-    public async Task Parent_board_converts_and_shows_only_own_children()
+    public async Task ParentBoardConvertsAndShowsOnlyOwnChildren()
     {
         await using var session = await ReferenceServerSession.SignInAsync("parent01", "parent1234");
 
-        var dates = (await session.GetAsync("u/p/students/todos/dates")).GetValue<string[]?>("dates", null);
+        string[]? dates = (await session.GetAsync("u/p/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);
         var parentIds = new HashSet<int>();
-        foreach (var date in dates.Take(3))
+        foreach (string? date in dates.Take(3))
+        {
             foreach (var record in ConvertBoard(await session.GetAsync("u/p/students/todos", Day(date))).Values)
                 parentIds.Add(record.student.parent.id);
+        }
+
         Assert.Single(parentIds);
     }
 }

@@ -32,10 +32,7 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
         Http.ImageDecoder = new PngHeaderDecoder();
     }
 
-    public async Task DisposeAsync()
-    {
-        await server.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     public void Dispose() => globals.Dispose();
 
@@ -47,7 +44,7 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
     {
         token = null;
         var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
-        var hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
+        string hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
         var login = await Http.GetJson("u/login", Fields(
             ("account", account), ("password", RSAUtil.Encrypt(hash, key.GetString("key", "")!)),
             ("keyId", key.GetString("id", "")), ("type", 1), ("uid", "client-call-tests")), post: true, callEvent: false);
@@ -97,7 +94,7 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
     }
 
     [Fact]
-    public async Task A_day_of_teacher_actions_reloads_as_the_board_holds_it()
+    public async Task ADayOfTeacherActionsReloadsAsTheBoardHoldsIt()
     {
         using var _ = ServerAddress.UseInScope(server.BaseUrl);
         await SignInAsync("teacher01", "teacher1234");
@@ -182,15 +179,15 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
     [Theory]
     [InlineData("admin", "admin1234", "t")]
     [InlineData("parent02", "parent1234", "p")]
-    public async Task Every_listed_day_and_the_news_and_slides_convert(string account, string password, string side)
+    public async Task EveryListedDayAndTheNewsAndSlidesConvert(string account, string password, string side)
     {
         using var _ = ServerAddress.UseInScope(server.BaseUrl);
         await SignInAsync(account, password);
 
-        var dates = (await CallAsync($"u/{side}/students/todos/dates")).GetValue<string[]?>("dates", null);
+        string[]? dates = (await CallAsync($"u/{side}/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);
-        var cards = 0;
-        foreach (var date in dates)
+        int cards = 0;
+        foreach (string date in dates)
             cards += ConvertBoard(await CallAsync($"u/{side}/students/todos", Day(DateTime.Parse(date)))).Count;
         Assert.True(cards > 0);
 

@@ -9,7 +9,7 @@ namespace Tevro.Client.Tests.Data.Server;
 /// A seeded reference server on loopback and a signed-in caller that reads its answers as JSON.
 /// The sign-in is done by hand here; only the answers' conversion is under test.
 /// </summary>
-internal sealed class ReferenceServerSession : IAsyncDisposable
+sealed class ReferenceServerSession : IAsyncDisposable
 {
     readonly ServerHandle server;
     readonly bool ownsServer;
@@ -31,7 +31,7 @@ internal sealed class ReferenceServerSession : IAsyncDisposable
 
     static async Task<ReferenceServerSession> SignInAsync(ReferenceServerSession session, string account, string password, string uid)
     {
-        var hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
+        string hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
         string? ticket = null;
         for (int attempt = 0; attempt < 2; attempt++)
         {
@@ -61,7 +61,7 @@ internal sealed class ReferenceServerSession : IAsyncDisposable
 
     public async Task<JsonData> GetAsync(string path, string query = "")
     {
-        var body = await http.GetStringAsync(path + "?" + query);
+        string body = await http.GetStringAsync(path + "?" + query);
         var answer = body.ToJsonData() ?? throw new InvalidOperationException(path + " gave no JSON");
         Assert.True(answer.GetBoolean("success", false), path + ": " + body);
         return answer;
@@ -72,7 +72,7 @@ internal sealed class ReferenceServerSession : IAsyncDisposable
     {
         using var form = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.name, f.value)));
         using var response = await http.PostAsync(path, form);
-        var body = await response.Content.ReadAsStringAsync();
+        string body = await response.Content.ReadAsStringAsync();
         var answer = body.ToJsonData() ?? throw new InvalidOperationException(path + " gave no JSON");
         Assert.True(answer.GetBoolean("success", false), path + ": " + body);
         return answer;

@@ -176,8 +176,5 @@ public class ConditionEffectTests : IDisposable
     [InlineData(ConditionEffect.Effects.Type.FadeOut, ConditionEffect.Effects.TypeGroup.Graphic)]
     [InlineData(ConditionEffect.Effects.Type.Float, ConditionEffect.Effects.TypeGroup.Float)]
     [InlineData((ConditionEffect.Effects.Type)7, ConditionEffect.Effects.TypeGroup.None)]
-    public void EachTypeUsesItsTargetList(ConditionEffect.Effects.Type type, ConditionEffect.Effects.TypeGroup group)
-    {
-        Assert.Equal(group, ConditionEffect.Effects.ToGroup(type));
-    }
+    public void EachTypeUsesItsTargetList(ConditionEffect.Effects.Type type, ConditionEffect.Effects.TypeGroup group) => Assert.Equal(group, ConditionEffect.Effects.ToGroup(type));
 }

@@ -61,10 +61,7 @@ public class HierarchyHelperTests : IDisposable
     }
 
     [Fact]
-    public void AListThatNeverGetsAnEntrySaysItIsEmpty()
-    {
-        Assert.Equal(["empty"], told);
-    }
+    public void AListThatNeverGetsAnEntrySaysItIsEmpty() => Assert.Equal(["empty"], told);
 
     [Theory]
     [InlineData(1920, 1080, 1.778f)]
