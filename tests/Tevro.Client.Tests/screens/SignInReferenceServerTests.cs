@@ -103,9 +103,10 @@ public class SignInReferenceServerTests(ReferenceCentre centre) : SignInTestBase
         phone.SignIn("parent02", "parent1234");
         Assert.True(phone.WaitForHome(), phone.Alert?.Message);
         phone.Host.Step();
-        // Off the interface thread, which runs only while the window's frames are stepped.
+        // The other device signs in off the interface thread and is waited for in real time: stepping
+        // the phone's frames would let virtual time run past any limit while the server hashes and makes keys.
         var takeover = Task.Run(() => ReferenceServerSession.SignInAsAnotherDeviceAsync(centre.Server, "parent02", "parent1234", "tablet"));
-        Assert.True(phone.WaitFor(() => takeover.IsCompleted));
+        Assert.True(SpinWait.SpinUntil(() => takeover.IsCompleted, TimeSpan.FromSeconds(60)), "the other device's sign-in did not finish");
         await using var tablet = await takeover;
 
         phone.Host.Tap("Logout");
