@@ -5,6 +5,7 @@ using Tevro.UI;
 namespace Tevro.Client.Tests.Board;
 
 /// <summary>The date strip: cells per month and their reuse, weekdays, the whitelist, announcements and scrolling.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class DateListTests
 {
     public static TheoryData<DateTime[], int[]> MonthSequences => new()

@@ -9,6 +9,7 @@ using static Tevro.Client.Tests.Screens.ScreenshotPixels;
 namespace Tevro.Client.Tests.Screens;
 
 /// <summary>The date strip and the month calendar rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class DateScreenshotTests
 {
     static readonly DateTime Chosen = new(2026, 12, 23);

@@ -8,6 +8,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.Screens;
 
 /// <summary>The top-bar menu and the sidebar open, rendered offscreen with the real fonts; the pictures are for looking at.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class MenuScreenshotTests
 {
     [Fact]

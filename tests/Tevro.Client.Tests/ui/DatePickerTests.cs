@@ -6,6 +6,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.UI;
 
 /// <summary>The month calendar: the grid of a month, moving between months, the whitelist, picking and closing.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class DatePickerTests
 {
     public static TheoryData<DateTime, DayOfWeek, int, int, string> Months => new()

@@ -6,6 +6,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.UI;
 
 /// <summary>Alerts and confirmations: labels, callbacks, closing, fades, keys and the backdrop.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class DialogTests
 {
     [Theory]

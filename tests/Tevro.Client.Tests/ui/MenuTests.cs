@@ -7,6 +7,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.UI;
 
 /// <summary>The menu and its control: enabled options only, placement by anchors at the display scale, dropping open and closing.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class MenuTests : IDisposable
 {
     readonly MenuHost ui = new();

@@ -6,6 +6,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.UI;
 
 /// <summary>The sidebar and its control: every entry in order, the icon shown only when an entry has one, one choice then closing.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class SidebarTests : IDisposable
 {
     readonly MenuHost ui = new();

@@ -6,6 +6,7 @@ using Tevro.UI.Extensions;
 namespace Tevro.Client.Tests.UI;
 
 /// <summary>The time picker: the preset, drags and wheel steps that snap to a row, confirming, and closing without a result.</summary>
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class TimePickerTests
 {
     const string PICKER = "Overlay/TimePicker";

@@ -3,6 +3,7 @@ using Tevro.UI.Extensions;
 
 namespace Tevro.Client.Tests.UI;
 
+[Collection(Support.HttpGlobalsCollection.Name)]
 public class ToastTests
 {
     [Theory]
