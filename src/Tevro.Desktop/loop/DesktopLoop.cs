@@ -25,6 +25,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         using var exposures = X11Exposures.TryOpen();
+        using var shots = options.ShotsFolder != null ? new ShotRequests(options.ShotsFolder) : null;
         // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
         // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
         var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
@@ -71,7 +72,8 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 pacer.Invalidate();
             }
             bool screenshotDue = options.ScreenshotPath != null && sinceStart.ElapsedMilliseconds >= options.ScreenshotAfterMs;
-            if (screenshotDue) pacer.Invalidate();
+            bool shotDue = shots?.Due == true;
+            if (screenshotDue || shotDue) pacer.Invalidate();
 
             if (!pacer.ShouldDraw(now, source.WantsFrame, source.NextWakeTime, out double sleep))
             {
@@ -100,7 +102,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 changed = false;
             }
             pacer.Drawn(now, changed);
-            if (!changed && !screenshotDue)
+            if (!changed && !screenshotDue && !shotDue)
             {
                 // Nothing to show: skip rasterizing and presenting, but keep input flowing.
                 Raylib.PollInputEvents();
@@ -118,6 +120,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             if (area is { } rows) presenter.PresentRows(rows.Top, rows.Bottom, window.ScreenWidth, window.ScreenHeight);
             else presenter.Present(window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
+            if (shotDue) shots!.Save();
             Raylib.EndDrawing();   // swaps and polls input
             repaint.Presented(now);
 

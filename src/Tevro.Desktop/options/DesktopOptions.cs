@@ -12,6 +12,8 @@ public sealed record DesktopOptions
     /// <summary>Where to save the window's frame before exiting; null to run normally.</summary>
     public string? ScreenshotPath { get; init; }
     public int ScreenshotAfterMs { get; init; } = DefaultScreenshotDelayMs;
+    /// <summary>Where each SIGUSR1 saves the next frame as shot-N.png; null when not asked for.</summary>
+    public string? ShotsFolder { get; init; }
     /// <summary>The server to talk to instead of the built-in address.</summary>
     public Uri? Server { get; init; }
     public int Width { get; init; } = DefaultWidth;
@@ -29,6 +31,7 @@ public sealed record DesktopOptions
             {
                 "--screenshot" => options with { ScreenshotPath = NonEmpty(name, Value()) },
                 "--after" => options with { ScreenshotAfterMs = Milliseconds(name, Value()) },
+                "--shots" => options with { ShotsFolder = NonEmpty(name, Value()) },
                 "--server" => options with { Server = ServerAddress(Value()) },
                 "--size" => WithSize(options, Value()),
                 _ => throw new ArgumentException($"unknown argument '{name}'"),
@@ -38,7 +41,7 @@ public sealed record DesktopOptions
     }
 
     public const string Usage =
-        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--screenshot PATH [--after MS]]";
+        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--screenshot PATH [--after MS]] [--shots FOLDER]";
 
     static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{name} needs a value") : value;

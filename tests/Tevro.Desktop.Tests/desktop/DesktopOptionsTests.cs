@@ -15,11 +15,12 @@ public class DesktopOptionsTests
     public void AllFlagsAreRead()
     {
         var options = DesktopOptions.Parse(
-            ["--server", "http://127.0.0.1:5080/tevro/api/", "--screenshot", "out/shot.png", "--after", "1500", "--size", "1080x1920"]);
+            ["--server", "http://127.0.0.1:5080/tevro/api/", "--screenshot", "out/shot.png", "--after", "1500", "--size", "1080x1920", "--shots", "out/shots"]);
         Assert.Equal(new Uri("http://127.0.0.1:5080/tevro/api/"), options.Server);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal(1500, options.ScreenshotAfterMs);
         Assert.Equal((1080, 1920), (options.Width, options.Height));
+        Assert.Equal("out/shots", options.ShotsFolder);
     }
 
     [Theory]
@@ -30,6 +31,7 @@ public class DesktopOptionsTests
     [InlineData("--after", "-5")]
     [InlineData("--after", "soon")]
     [InlineData("--screenshot", " ")]
+    [InlineData("--shots")]
     [InlineData("--size", "540")]
     [InlineData("--size", "99999x10")]
     [InlineData("--fullscreen")]
