@@ -1,0 +1,69 @@
+"""Checks a window picture: a black status bar strip on top and a light screen with text below.
+
+usage: pngcheck.py FILE [signin|home]
+  signin  the sign-in form's marks must show (the page background above the sun, the blue pill)
+  home    they must not: the form was left for a signed-in screen
+Exits 0 and prints a summary when the picture passes, else prints what is wrong and exits 1.
+"""
+import struct, sys, zlib
+
+
+def read_png(path):
+    data = open(path, 'rb').read()
+    if data[:8] != b'\x89PNG\r\n\x1a\n':
+        raise SystemExit('smoke: not a PNG file')
+    pos, idat, header = 8, b'', None
+    while pos < len(data):
+        length, kind = struct.unpack('>I4s', data[pos:pos + 8])
+        body = data[pos + 8:pos + 8 + length]
+        if kind == b'IHDR': header = struct.unpack('>IIBBBBB', body)
+        if kind == b'IDAT': idat += body
+        pos += 12 + length
+    width, height, depth, color = header[:4]
+    if depth != 8 or color not in (2, 6):
+        raise SystemExit(f'smoke: unexpected PNG format depth={depth} color={color}')
+    channels = 3 if color == 2 else 4
+    raw, stride, rows, prev = zlib.decompress(idat), width * channels, [], bytearray(width * channels)
+    for y in range(height):
+        kind, line = raw[y * (stride + 1)], bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = line[i - channels] if i >= channels else 0
+            b, c = prev[i], prev[i - channels] if i >= channels else 0
+            if kind == 1: line[i] = (line[i] + a) & 255
+            elif kind == 2: line[i] = (line[i] + b) & 255
+            elif kind == 3: line[i] = (line[i] + (a + b) // 2) & 255
+            elif kind == 4:
+                p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+                line[i] = (line[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        rows.append([tuple(line[x * channels:x * channels + 3]) for x in range(width)])
+        prev = line
+    return width, height, rows
+
+
+def main(path, mode=None):
+    width, height, rows = read_png(path)
+    colours = {p for row in rows for p in row}
+    top = rows[2][width // 2]
+    below = [p for row in rows[height // 10:] for p in row]
+    light = sum(1 for p in below if sum(p) > 600)
+    problems = []
+    if width < 200 or height < 300: problems.append(f'too small ({width}x{height})')
+    if len(colours) < 16: problems.append(f'only {len(colours)} colours: blank or flat')
+    if sum(top) > 60: problems.append(f'no black status bar on top (pixel {top})')
+    if light < len(below) // 4: problems.append('the screen below the status bar is not light')
+    if mode in ('signin', 'home'):
+        # Tight enough that a white bar (25 away from the page colour) does not pass for the page.
+        near = lambda p, q: sum(abs(a - b) for a, b in zip(p, q)) < 10
+        above_sun, button = rows[int(height * 0.08)][width // 2], rows[int(height * 0.79)][width // 2]
+        on_form = near(above_sun, (0xF4, 0xF6, 0xFA)) and near(button, (0x3D, 0x7B, 0xFD))
+        if mode == 'home' and on_form: problems.append('still on the sign-in form')
+        if mode == 'signin' and not on_form: problems.append('the sign-in form is not shown')
+    if problems:
+        print(f'smoke: {path}: ' + '; '.join(problems))
+        return 1
+    print(f'smoke: {path}: {width}x{height}, {len(colours)} colours' + (f', {mode}' if mode else ''))
+    return 0
+
+
+if __name__ == '__main__':
+    sys.exit(main(*sys.argv[1:3]))

@@ -1,0 +1,82 @@
+#!/usr/bin/env bash
+# Runs inside a virtual display: starts the client against a server, signs in through the window's own
+# input and walks a few screens, saving a settled picture of each into OUT.
+# usage: window-session.sh DLL SERVER_URL OUT teacher|parent
+# Every tap is an `xdotool click`: press and release reach the window together, as from a touchpad tap.
+# Positions are window coordinates of the 540x960 layout.
+set -uo pipefail
+dll=$1 server=$2 out=$3 role=$4
+shots=$(mktemp -d "${TMPDIR:-/tmp}/tevro-shots.XXXXXX")
+dotnet "$dll" --server "$server" --shots "$shots" >"$out/$role-client.log" 2>&1 &
+client=$!
+trap 'kill "$client" 2>/dev/null; wait "$client" 2>/dev/null; rm -rf "$shots"' EXIT
+fail() { echo "smoke: $role: $*"; tail -n 5 "$out/$role-client.log"; exit 1; }
+
+n=0
+# Asks the window for its next frame (SIGUSR1) and waits until the file is whole.
+snap() {
+  n=$((n + 1))
+  kill -USR1 "$client" 2>/dev/null || return 1
+  for _ in $(seq 1 100); do
+    [ -f "$shots/shot-$n.png" ] && return 0
+    kill -0 "$client" 2>/dev/null || return 1
+    sleep 0.1
+  done
+  return 1
+}
+
+# settle NAME [UNLIKE] [MODE]: waits until two pictures in a row are the same (animations over, answers
+# in), differ from the picture UNLIKE (the screen really changed) and pass the check MODE; keeps it as NAME.
+settle() {
+  local name=$1 unlike=${2:-} mode=${3:-} prev="" cur=""
+  for _ in $(seq 1 60); do
+    snap || fail "the window gave no picture while waiting for $name"
+    cur="$shots/shot-$n.png"
+    if [ -n "$prev" ] && cmp -s "$prev" "$cur" && { [ -z "$unlike" ] || ! cmp -s "$cur" "$out/$unlike.png"; } \
+       && python3 scripts/lib/pngcheck.py "$cur" $mode >/dev/null; then
+      cp "$cur" "$out/$name.png"
+      echo "smoke: $role: $name"
+      return 0
+    fi
+    prev=$cur
+    sleep 0.5
+  done
+  cp "$cur" "$out/$name-failed.png"
+  python3 scripts/lib/pngcheck.py "$cur" $mode
+  fail "$name never showed (the last picture is $out/$name-failed.png)"
+}
+
+tap() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.2; xdotool click 1; }
+
+win=""
+for _ in $(seq 1 120); do
+  win=$(xdotool search --name Tevro 2>/dev/null | head -1)
+  [ -n "$win" ] && break
+  kill -0 "$client" 2>/dev/null || fail "the client ended before its window opened"
+  sleep 0.5
+done
+[ -n "$win" ] || fail "no window appeared"
+
+settle "$role-sign-in" "" signin
+tap 270 544   # the account field
+# parent02 has two children, one of them on the teacher's board today.
+case $role in teacher) account=teacher01 ;; *) account=parent02 ;; esac
+xdotool type --delay 40 "$account"; xdotool key Tab; sleep 0.2
+xdotool type --delay 40 "${role}1234"; sleep 0.2; xdotool key Return
+
+case $role in
+  teacher)
+    settle teacher-board "$role-sign-in" home
+    tap 468 473   # the first card's editor button
+    settle teacher-editor teacher-board home
+    ;;
+  parent)
+    settle parent-board "$role-sign-in" home
+    tap 392 78    # the top bar's "⋮"
+    settle parent-menu parent-board home
+    tap 290 154   # 最新消息
+    settle news-list parent-menu home
+    tap 270 190   # the newest item
+    settle news-detail news-list home
+    ;;
+esac
