@@ -10,14 +10,19 @@ shots=$(mktemp -d "${TMPDIR:-/tmp}/tevro-shots.XXXXXX")
 dotnet "$dll" --server "$server" --shots "$shots" >"$out/$role-client.log" 2>&1 &
 client=$!
 trap 'kill "$client" 2>/dev/null; wait "$client" 2>/dev/null; rm -rf "$shots"' EXIT
-fail() { echo "smoke: $role: $*"; tail -n 5 "$out/$role-client.log"; exit 1; }
+fail() {
+  echo "smoke: $role: $*"
+  kill -0 "$client" 2>/dev/null || echo "smoke: $role: the client has ended"
+  tail -n 5 "$out/$role-client.log"
+  exit 1
+}
 
 n=0
 # Asks the window for its next frame (SIGUSR1) and waits until the file is whole.
 snap() {
   n=$((n + 1))
   kill -USR1 "$client" 2>/dev/null || return 1
-  for _ in $(seq 1 100); do
+  for _ in $(seq 1 300); do
     [ -f "$shots/shot-$n.png" ] && return 0
     kill -0 "$client" 2>/dev/null || return 1
     sleep 0.1

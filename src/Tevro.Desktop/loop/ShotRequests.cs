@@ -13,6 +13,7 @@ public sealed class ShotRequests : IDisposable
 
     readonly string folder;
     readonly PosixSignalRegistration? registration;
+    readonly AutoResetEvent signalled = new(false);
     int requested, saved;
 
     public ShotRequests(string folder)
@@ -24,10 +25,14 @@ public sealed class ShotRequests : IDisposable
             {
                 context.Cancel = true;
                 Interlocked.Increment(ref requested);
+                signalled.Set();
             });
     }
 
     public bool Due => Volatile.Read(ref requested) > saved;
+
+    /// <summary>Sleeps like <see cref="Thread.Sleep(int)"/>, but a request wakes it: an idle window may sleep long.</summary>
+    public void Sleep(int ms) => signalled.WaitOne(ms);
 
     /// <summary>Saves the frame just drawn; the file appears whole, under its final name only once written.</summary>
     public void Save()
@@ -39,5 +44,9 @@ public sealed class ShotRequests : IDisposable
         Tevro.Engine.Debug.Log($"screenshot saved to {path}");
     }
 
-    public void Dispose() => registration?.Dispose();
+    public void Dispose()
+    {
+        registration?.Dispose();
+        signalled.Dispose();
+    }
 }
