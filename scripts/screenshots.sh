@@ -12,7 +12,7 @@ shots=$(mktemp -d "${TMPDIR:-/tmp}/tevro-screenshots.XXXXXX")
 trap 'rm -rf "$shots"' EXIT
 SMOKE_SHOTS="$shots" bash scripts/smoke.sh || { echo "screenshots: the window session failed"; exit 1; }
 mkdir -p docs/screenshots
-for name in sign-in:teacher-sign-in teacher-board teacher-editor parent-board news-list news-detail; do
+for name in sign-in:teacher-sign-in teacher-board teacher-editor time-picker parent-board news-list news-detail; do
   cp "$shots/${name#*:}.png" "docs/screenshots/${name%%:*}.png" || exit 1
 done
 echo "screenshots: docs/screenshots/ updated"

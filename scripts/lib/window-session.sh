@@ -72,8 +72,10 @@ xdotool type --delay 40 "${role}1234"; sleep 0.2; xdotool key Return
 case $role in
   teacher)
     settle teacher-board "$role-sign-in" home
-    tap 468 473   # the first card's editor button
+    tap 468 683   # the first card's "編輯"
     settle teacher-editor teacher-board home
+    tap 146 750   # "修改" beside its arrival time
+    settle time-picker teacher-editor
     ;;
   parent)
     settle parent-board "$role-sign-in" home

@@ -25,7 +25,6 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         using var exposures = X11Exposures.TryOpen();
-        using var shots = options.ShotsFolder != null ? new ShotRequests(options.ShotsFolder) : null;
         // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
         // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
         var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
@@ -35,6 +34,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         Action? wakeNow = wake == null ? null : wake.Now;
         source.WorkPosted += wakeNow;
         using var stopWakes = stop.Register(() => wakeNow?.Invoke());
+        using var shots = options.ShotsFolder != null ? new ShotRequests(options.ShotsFolder, wakeNow) : null;
         int lastWidth = 0, lastHeight = 0;
         bool firstFrame = true, focused = Raylib.IsWindowFocused(), wasMinimized = false;
 

@@ -13,10 +13,10 @@ public sealed class ShotRequests : IDisposable
 
     readonly string folder;
     readonly PosixSignalRegistration? registration;
-    readonly AutoResetEvent signalled = new(false);
     int requested, saved;
 
-    public ShotRequests(string folder)
+    /// <param name="wake">Wakes the loop from its wait for events, so an idle window answers at once.</param>
+    public ShotRequests(string folder, Action? wake)
     {
         this.folder = folder;
         Directory.CreateDirectory(folder);
@@ -25,14 +25,11 @@ public sealed class ShotRequests : IDisposable
             {
                 context.Cancel = true;
                 Interlocked.Increment(ref requested);
-                signalled.Set();
+                wake?.Invoke();
             });
     }
 
     public bool Due => Volatile.Read(ref requested) > saved;
-
-    /// <summary>Sleeps like <see cref="Thread.Sleep(int)"/>, but a request wakes it: an idle window may sleep long.</summary>
-    public void Sleep(int ms) => signalled.WaitOne(ms);
 
     /// <summary>Saves the frame just drawn; the file appears whole, under its final name only once written.</summary>
     public void Save()
@@ -44,9 +41,5 @@ public sealed class ShotRequests : IDisposable
         Tevro.Engine.Debug.Log($"screenshot saved to {path}");
     }
 
-    public void Dispose()
-    {
-        registration?.Dispose();
-        signalled.Dispose();
-    }
+    public void Dispose() => registration?.Dispose();
 }
