@@ -21,12 +21,14 @@ public sealed class ShotRequests : IDisposable
         this.folder = folder;
         Directory.CreateDirectory(folder);
         if (OperatingSystem.IsLinux())
+        {
             registration = PosixSignalRegistration.Create((PosixSignal)SIGUSR1, context =>
             {
                 context.Cancel = true;
                 Interlocked.Increment(ref requested);
                 wake?.Invoke();
             });
+        }
     }
 
     public bool Due => Volatile.Read(ref requested) > saved;
