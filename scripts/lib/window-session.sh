@@ -61,6 +61,12 @@ for _ in $(seq 1 120); do
   sleep 0.5
 done
 [ -n "$win" ] || fail "no window appeared"
+# SIGUSR1 ends a process that has not yet taken it over: wait until the loop runs (its first frame).
+for _ in $(seq 1 120); do
+  grep -q "first frame shown" "$out/$role-client.log" 2>/dev/null && break
+  kill -0 "$client" 2>/dev/null || fail "the client ended before its first frame"
+  sleep 0.5
+done
 
 settle "$role-sign-in" "" signin
 tap 270 544   # the account field
