@@ -1,6 +1,7 @@
 using Net;
 using Tevro.Data;
 using Tevro.Engine;
+using Tevro.UI.Extensions;
 
 namespace Tevro;
 
@@ -107,6 +108,9 @@ public partial class TeacherTodoManager
         if (!IsSuccess(answer))
         {
             LogFailure("新增待完成事項失敗", answer);
+            // A refusal the teacher can act on, such as a full card, is shown in the server's words.
+            string? message = answer?.GetString("message", "");
+            if (!string.IsNullOrEmpty(message)) Toast.Show(message);
             return;
         }
         record.details.Add(new StudentTodoDetailData(data)

@@ -130,6 +130,29 @@ public class TeacherActionTests : FreshCentreTests
     }
 
     [Fact]
+    public void AnAddOnAFullCardShowsTheServersRefusalAndLeavesTheCard()
+    {
+        const int bound = 30;
+        using var board = new ActionBoard(centre);
+        var key = board.Find(r => r.details.Count < bound);
+        var item = new StudentTodoDetailData { id = 4, name = "閱讀", icon = "" };
+        for (int count = board.Record(key).details.Count; count < bound; count++)
+        {
+            board.Card(key).onAddItem!(item);
+            board.Until(() => board.Record(key).details.Count == count + 1);
+        }
+        string full = Shown(board.Record(key));
+
+        board.Card(key).onAddItem!(item);
+
+        var toast = board.Dialog<ToastUI>();
+        Assert.Equal("待完成事項已達上限（30 項），無法再新增。", toast.Message);
+        Assert.Equal(full, Shown(board.Record(key)));
+        Assert.Equal(bound, board.Card(key).todoItemsUI.Length);
+        Assert.Equal(full, Shown(board.Reload(key)));
+    }
+
+    [Fact]
     public void ABatchArrivalSendsOneRequestPerSelectedCardInView()
     {
         using var board = new ActionBoard(centre);
