@@ -56,7 +56,9 @@ public abstract class SignInRaceTests<TServer>(TServer fixture) : ServerTests<TS
             var results = await AtOnceAsync(Enumerable.Range(0, 8).Select(i => new Attempt(account, Password, "D" + i)));
 
             Assert.Single(results, r => r.Answer.Success);
-            Assert.Equal(7, results.Count(r => r.Answer.Code == SignInCodes.OtherDevice));
+            // The others are refused as another device, or by the address limit when earlier tests of
+            // this server have used it up; never signed in and never an error.
+            Assert.All(results, r => Assert.True(r.Answer.Success || r.Answer.Code is SignInCodes.OtherDevice or SignInCodes.TooManyAttempts, r.Answer.ToString()));
             Assert.Equal(1, await LiveCountAsync(results.Select(r => r.Client)));
         }
     }
