@@ -11,7 +11,8 @@ static class ImageCache
 {
     public static async Task<Texture?> Get(string? key, Dictionary<string, Texture?> cache, HashSet<string> wait)
     {
-        if (key == null) return null;
+        // A definition without a picture has an empty address; resolving it would fetch the server's root.
+        if (string.IsNullOrWhiteSpace(key)) return null;
         if (wait.Contains(key))
         {
             // Another caller's fetch of this address is under way: share its result.

@@ -112,6 +112,17 @@ public class ImageCacheTests : IAsyncLifetime
         Assert.DoesNotContain(url, TodoData.waitIcons);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void BlankAddressGivesNoTextureWithoutAFetch(string address)
+    {
+        Assert.Null(AlreadyDone(new TodoData { icon = address }.GetIcon()));
+        Assert.Null(AlreadyDone(new CarouselData { image = address }.GetImage()));
+        Assert.False(TodoData.cacheIcons.ContainsKey(address));
+        Assert.Empty(server.Requests);
+    }
+
     [Fact]
     public void SlidesKeepTheirOwnCache()
     {
