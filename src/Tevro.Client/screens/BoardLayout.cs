@@ -35,6 +35,9 @@ public class BoardLayout : Component
     public float bannerBand;
 
     [NonCopied] bool? landscape;
+    // Which bands keep the side margins, read from their first (upright) shape: once placed in the
+    // column, a band's width no longer tells.
+    [NonCopied] bool[]? insetBands;
 
     public bool IsLandscape => landscape ?? false;
 
@@ -45,7 +48,8 @@ public class BoardLayout : Component
         if (landscape == wide) return;
         landscape = wide;
         float shift = banner != null ? bannerBand : 0;
-        for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i] + (wide ? 0 : shift), wide);
+        insetBands ??= bands.Select(band => band.SizeDelta.X < 0).ToArray();
+        for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i] + (wide ? 0 : shift), wide, insetBands[i]);
         if (banner != null) PlaceBanner(banner, wide);
         if (board == null) return;
         board.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, 0);
@@ -70,9 +74,9 @@ public class BoardLayout : Component
         strip.OffsetMax = new Vector2(ColumnWidth - sideInset, -(bandsBottom + sideInset));
     }
 
-    void Place(RectTransform band, float top, bool wide)
+    void Place(RectTransform band, float top, bool wide, bool insetBand)
     {
-        float inset = band.SizeDelta.X < 0 ? sideInset : 0;
+        float inset = insetBand ? sideInset : 0;
         band.AnchorMin = new Vector2(0, 1);
         band.AnchorMax = new Vector2(wide ? 0 : 1, 1);
         band.SizeDelta = new Vector2(wide ? ColumnWidth - 2 * inset : -2 * inset, band.SizeDelta.Y);

@@ -54,6 +54,10 @@ public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICla
         filters = board.Host.FindNode("Tools").Rect.GetWorldCorners();
         Assert.True(list[1].Y <= filters[0].Y, "turned back upright, the cards are below the controls");
         ScreenshotFiles.Save(board.Host, "teacher-board-turned-upright");
+
+        // Turned upright, the controls take the cards' side margins again.
+        Assert.True(list[0].X > 0);
+        Assert.Equal((list[0].X, list[3].X), (filters[0].X, filters[3].X));
     }
 
     [Fact]
