@@ -52,10 +52,13 @@ if ! dotnet build Tevro.slnx -c Release -v q -nologo; then
   exit 1
 fi
 
+# The test projects (tests/Tevro.TestSupport holds shared fixtures and runs nothing by itself).
+projects=$(grep -l '<IsTestProject>true</IsTestProject>' tests/*/*.csproj)
+
 results="$root/TestResults"
 rm -rf "$results"; mkdir -p "$results"
 pids=()
-for proj in tests/*/*.csproj; do
+for proj in $projects; do
   name=$(basename "$proj" .csproj)
   dotnet test "$proj" -c Release --no-build --nologo \
     --logger "trx;LogFileName=$name.trx" --logger "console;verbosity=minimal" \
@@ -65,7 +68,7 @@ done
 for pid in "${pids[@]}"; do wait "$pid"; done
 
 passed=0; failed=$style_failed; skipped=0
-for proj in tests/*/*.csproj; do
+for proj in $projects; do
   name=$(basename "$proj" .csproj)
   trx="$results/$name/$name.trx"
   grep -E '^\s*(Failed|Error) ' "$results/$name.log" | head -n 40

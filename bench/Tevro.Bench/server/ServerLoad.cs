@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Net.Http.Headers;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Npgsql;
 using Tevro.Bench.Net;
 using Tevro.Server;
-using Tevro.Server.Security;
 using Tevro.Server.Seed;
 
 namespace Tevro.Bench.Server;
@@ -98,7 +95,7 @@ public static class ServerLoad
         using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
         string token = await SignInAsync(http);
         var today = server.Clock.Today;
-        var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
+        var monday = Tevro.TestSupport.CalendarWeek.MondayOf(today);
         return ($"u/t/students/todos?year={monday.Year}&month={monday.Month}&day={monday.Day}&", token);
     }
 
@@ -156,24 +153,8 @@ public static class ServerLoad
     }
 
     /// <summary>One device signs in; its workers share the token like one app's concurrent requests.</summary>
-    internal static async Task<string> SignInAsync(HttpClient http)
-    {
-        using var keyDoc = JsonDocument.Parse(await http.GetStringAsync("key?"));
-        using var rsa = RSA.Create();
-        rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(keyDoc.RootElement.GetProperty("key").GetString()!), out _);
-        string hash = ClientPasswordHash.Compute("teacher01", DemoAccounts.TeacherPassword);
-        var form = new FormUrlEncodedContent(new Dictionary<string, string>
-        {
-            ["account"] = "teacher01",
-            ["password"] = Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes(hash), RSAEncryptionPadding.Pkcs1)),
-            ["keyId"] = keyDoc.RootElement.GetProperty("id").GetString()!,
-            ["type"] = "1",
-            ["uid"] = "bench-device",
-        });
-        using var response = await http.PostAsync("u/login", form);
-        using var answer = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
-        return answer.RootElement.GetProperty("token").GetString()!;
-    }
+    internal static Task<string> SignInAsync(HttpClient http) =>
+        Tevro.TestSupport.ServerSignIn.TokenAsync(http, "teacher01", DemoAccounts.TeacherPassword, "bench-device");
 
     static async Task ExecuteAsync(string connection, string sql)
     {

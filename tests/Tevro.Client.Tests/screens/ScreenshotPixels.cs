@@ -17,9 +17,5 @@ static class ScreenshotPixels
 
     public static SKColor Centre(SKBitmap shot, Host host, string path, float dx = 0) => Centre(shot, host, host.FindNode(path), dx);
 
-    public static void AssertColour(Color expected, SKColor actual)
-    {
-        int distance = Math.Abs(actual.Red - (int)(expected.R * 255)) + Math.Abs(actual.Green - (int)(expected.G * 255)) + Math.Abs(actual.Blue - (int)(expected.B * 255));
-        Assert.True(distance < 24, $"expected {expected}, found {actual}");
-    }
+    public static void AssertColour(Color expected, SKColor actual) => Assert.True(ColourDistance.Of(expected, actual) < 24, $"expected {expected}, found {actual}");
 }

@@ -1,4 +1,4 @@
-using Security;
+using Tevro.Client.Tests.Security;
 using Tevro.Form;
 
 namespace Tevro.Client.Tests.Session;
@@ -8,13 +8,12 @@ public class FormDataTests
     [Fact]
     public void LetterCaseOfTheAccountChangesNeitherTheAccountNorTheHash()
     {
-        using var upper = new LoginForm.FormData("Parent01", "secret", null);
-        using var lower = new LoginForm.FormData("parent01", "secret", null);
+        using var upper = new LoginForm.FormData("Teacher01", "Passw0rd!", null);
+        using var lower = new LoginForm.FormData("teacher01", "Passw0rd!", null);
 
-        Assert.Equal("parent01", upper.Account);
-        Assert.Equal(lower.Password, upper.Password);
-        Assert.Equal(HashUtil.PBKDF2("secret", HashUtil.SHA3512("parent01")), upper.Password);
-        Assert.Matches("^[0-9a-f]{128}$", upper.Password);
+        Assert.Equal("teacher01", upper.Account);
+        Assert.Equal(ReferenceValues.SIGN_IN_HASH, lower.Password);
+        Assert.Equal(ReferenceValues.SIGN_IN_HASH, upper.Password);
     }
 
     [Fact]

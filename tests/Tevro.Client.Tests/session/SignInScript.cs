@@ -1,12 +1,11 @@
 using System.Text.Json;
-using Security;
 using Tevro.Client.Tests.Security;
 using Tevro.Client.Tests.Support;
 
 namespace Tevro.Client.Tests.Session;
 
 /// <summary>
-/// Scripts a loopback server as a well-behaved centre for the sign-in: it hands out a real public key,
+/// Scripts a loopback server as a well-behaved centre for the sign-in: it hands out a fixed public key,
 /// decrypts the password field and accepts one account and password; the profile needs the issued token.
 /// Tests replace single paths to make one step fail.
 /// </summary>
@@ -18,16 +17,14 @@ public sealed class SignInScript
     public const string PROFILE = "/tevro/api/u/profile";
     public const string KEY_ID = "key-7";
     public const string ACCOUNT = "teacher01";
-    public const string PASSWORD = "teacher1234";
+    public const string PASSWORD = "Passw0rd!";
     public const string TOKEN = "token-A1";
-
-    static readonly Lazy<GeneratedKeyPair> keys = new(() => new GeneratedKeyPair());
 
     public SignInScript(LoopbackServer server)
     {
         Server = server;
         server.On(CHECK, ScriptedResponse.Json("""{"success":true}"""));
-        server.On(KEY, _ => ScriptedResponse.Json(JsonSerializer.Serialize(new { success = true, id = KEY_ID, key = keys.Value.PublicString })));
+        server.On(KEY, _ => ScriptedResponse.Json(JsonSerializer.Serialize(new { success = true, id = KEY_ID, key = ReferenceValues.RSA_PUBLIC })));
         server.On(LOGIN, SignIn);
         server.On(PROFILE, Profile);
     }
@@ -40,11 +37,17 @@ public sealed class SignInScript
     /// <summary>The "roleType" of the profile: 2 (teacher) by default.</summary>
     public int RoleType { get; set; } = 2;
 
-    /// <summary>The hash the client must send for the accepted account and password.</summary>
-    public static string PasswordHash => HashUtil.PBKDF2(PASSWORD, HashUtil.SHA3512(ACCOUNT));
+    /// <summary>The hash the client must send for the accepted account and password (computed elsewhere, kept as data).</summary>
+    public const string PasswordHash = ReferenceValues.SIGN_IN_HASH;
 
-    /// <summary>The password hash the client sent in a sign-in, decrypted with the key's private half.</summary>
-    public static string DecryptPassword(RecordedRequest signIn) => RSAUtil.Decrypt(signIn.Field("password")!, keys.Value.PrivateString);
+    /// <summary>The password hash the client sent in a sign-in, decrypted with the key's private half by .NET's own RSA.</summary>
+    public static string DecryptPassword(RecordedRequest signIn)
+    {
+        using var rsa = System.Security.Cryptography.RSA.Create();
+        rsa.ImportPkcs8PrivateKey(System.Convert.FromBase64String(ReferenceValues.RSA_PRIVATE), out _);
+        byte[] plain = rsa.Decrypt(System.Convert.FromBase64String(signIn.Field("password")!), System.Security.Cryptography.RSAEncryptionPadding.Pkcs1);
+        return System.Text.Encoding.UTF8.GetString(plain);
+    }
 
     ScriptedResponse SignIn(RecordedRequest request)
     {

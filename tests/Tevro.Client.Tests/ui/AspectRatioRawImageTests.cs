@@ -1,4 +1,3 @@
-using Tevro.Client.Tests.Support;
 using Tevro.Engine;
 using Tevro.UI;
 

@@ -1,4 +1,3 @@
-using Tevro.Client.Tests.Support;
 using Tevro.Data;
 
 namespace Tevro.Client.Tests.UI;

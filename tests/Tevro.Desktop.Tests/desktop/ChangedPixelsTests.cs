@@ -82,8 +82,7 @@ public class ChangedPixelsTests
     }
 
     // Skia may blend an edge under a clip a few steps apart; anything left undrawn is far off.
-    static bool Close(SKColor a, SKColor b) =>
-        Math.Abs(a.Red - b.Red) <= 4 && Math.Abs(a.Green - b.Green) <= 4 && Math.Abs(a.Blue - b.Blue) <= 4 && Math.Abs(a.Alpha - b.Alpha) <= 4;
+    static bool Close(SKColor a, SKColor b) => ColourDistance.LargestChannel(a, b) <= 4;
 
     static SKBitmap Draw(SkiaRenderer renderer, DisplayList list, SKRectI? area, DisplayList? under)
     {

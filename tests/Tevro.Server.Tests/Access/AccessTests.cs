@@ -56,12 +56,12 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
     {
         using var parent = await ParentAsync(1);
         var today = Server.Clock.Today;
-        var monday = today.AddDays(1 - (today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek));
+        var monday = CalendarWeek.MondayOf(today);
         for (int d = 0; d < 5; d++)
         {
             var day = monday.AddDays(d);
             // Student 3 belongs to parent02; the extra parameter must not widen the answer.
-            var board = await parent.GetAsync("u/p/students/todos", ("year", day.Year), ("month", day.Month), ("day", day.Day), ("studentId", 3));
+            var board = await parent.GetAsync("u/p/students/todos", DayQuery.Of(day, ("studentId", 3)));
             Assert.True(board.Success);
             Assert.DoesNotContain(board.Items("todos"), r => r.GetProperty("studentId").GetInt32() == 3);
             Assert.DoesNotContain(board.Items("students"), s => s.GetProperty("id").GetInt32() == 3);
@@ -72,19 +72,13 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
     static (string, object?)[] ForeignIds(int childId, int parentId) =>
         [("studentId", childId), ("parentId", parentId), ("userId", parentId), ("id", childId), ("studentsId", childId), ("courseId", 1)];
 
-    static (string, object?)[] Day(string date, params (string, object?)[] more)
-    {
-        var d = DateOnly.ParseExact(date, "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        return [("year", d.Year), ("month", d.Month), ("day", d.Day), .. more];
-    }
-
     [SkippableFact]
     public async Task EveryParentPathAnswersOnlyTheCallersChildrenWhateverIdsTheRequestCarries()
     {
         using var other = await ParentAsync(2);
         int otherId = (await other.GetAsync("u/profile"))["id"].GetInt32();
         string today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
-        int otherChild = (await other.GetAsync("u/p/students/todos", Day(today))).Items("students").First().GetProperty("id").GetInt32();
+        int otherChild = (await other.GetAsync("u/p/students/todos", DayQuery.Of(today))).Items("students").First().GetProperty("id").GetInt32();
         using var parent = await ParentAsync(1);
         int ownId = (await parent.GetAsync("u/profile"))["id"].GetInt32();
         var foreign = ForeignIds(otherChild, otherId);
@@ -94,8 +88,8 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
         var own = new HashSet<int>();
         foreach (string? date in dates.Items("dates").Select(d => d.GetString()!))
         {
-            var plain = await parent.GetAsync("u/p/students/todos", Day(date));
-            var asked = await parent.GetAsync("u/p/students/todos", Day(date, foreign));
+            var plain = await parent.GetAsync("u/p/students/todos", DayQuery.Of(date));
+            var asked = await parent.GetAsync("u/p/students/todos", DayQuery.Of(date, foreign));
             Assert.Equal(plain.Json.GetRawText(), asked.Json.GetRawText());
             Assert.All(asked.Items("students"), s => Assert.Equal(ownId, s.GetProperty("parentId").GetInt32()));
             Assert.All(asked.Items("parents"), p => Assert.Equal(ownId, p.GetProperty("id").GetInt32()));
@@ -117,7 +111,7 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
         string today = Server.Clock.Today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
         Assert.Empty((await parent.GetAsync("u/p/students/todos/dates", ForeignIds(1, 4))).Items("dates"));
-        var board = await parent.GetAsync("u/p/students/todos", Day(today, ForeignIds(1, 4)));
+        var board = await parent.GetAsync("u/p/students/todos", DayQuery.Of(today, ForeignIds(1, 4)));
         Assert.True(board.Success);
         Assert.Empty(board.Items("students"));
         Assert.Empty(board.Items("parents"));

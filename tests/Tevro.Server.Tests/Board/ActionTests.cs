@@ -214,7 +214,7 @@ public abstract class ActionTests<TServer>(TServer fixture) : ServerTests<TServe
         Refusals.AssertRefused(await teacher.PostAsync("u/t/student/course/add", Key(student, course)), BoardCodes.EnrolmentExists);
 
         var today = Server.Clock.Today;
-        var board = await teacher.GetAsync("u/t/students/todos", ("year", today.Year), ("month", today.Month), ("day", today.Day));
+        var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(today));
         var record = Assert.Single(board.Items("todos"), r => r.GetProperty("studentId").GetInt32() == student && r.GetProperty("courseId").GetInt32() == course);
         Assert.Equal([2, 3], record.GetProperty("todos").EnumerateArray().Select(i => i.GetProperty("id").GetInt32()));
     }

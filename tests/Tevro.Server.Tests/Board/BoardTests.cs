@@ -10,13 +10,11 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
 {
     DateOnly Today => Server.Clock.Today;
 
-    static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
-
     /// <summary>The seeded school days of this week and the next, plus today.</summary>
     IEnumerable<DateOnly> SeededDays()
     {
-        var monday = Today.AddDays(1 - Weekdays.Iso(Today));
-        return Enumerable.Range(0, 12).Select(monday.AddDays).Where(d => Weekdays.Iso(d) <= 5);
+        var monday = CalendarWeek.MondayOf(Today);
+        return Enumerable.Range(0, 12).Select(monday.AddDays).Where(d => CalendarWeek.Day(d) <= 5);
     }
 
     [SkippableFact]
@@ -25,7 +23,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         using var teacher = await TeacherAsync();
         foreach (var day in SeededDays())
         {
-            var board = await teacher.GetAsync("u/t/students/todos", Day(day));
+            var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day));
             Assert.True(board.Success, board.ToString());
             Assert.NotEmpty(board.Items("todos"));
             AssertResolves(board);
@@ -38,7 +36,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         using var teacher = await TeacherAsync();
         var records = new List<JsonElement>();
         foreach (var day in SeededDays())
-            records.AddRange((await teacher.GetAsync("u/t/students/todos", Day(day))).Items("todos"));
+            records.AddRange((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day))).Items("todos"));
         Assert.Contains(records, r => r.GetProperty("arrive").GetString() != "");
         Assert.Contains(records, r => r.GetProperty("todos").EnumerateArray().Any(i => i.GetProperty("status").GetInt32() == 2 && i.GetProperty("time").GetString() != ""));
         Assert.Single(records, r => r.GetProperty("takeOff").GetBoolean());
@@ -48,8 +46,8 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     public async Task ADayWithoutCoursesIsAnEmptyBoard()
     {
         using var teacher = await TeacherAsync();
-        var sunday = Today.AddDays(7 - Weekdays.Iso(Today));
-        var board = await teacher.GetAsync("u/t/students/todos", Day(sunday.AddDays(-7)));
+        var sunday = CalendarWeek.MondayOf(Today).AddDays(6);
+        var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(sunday.AddDays(-7)));
         Assert.True(board.Success);
         Assert.Empty(board.Items("todos"));
     }
@@ -73,7 +71,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         var dates = (await teacher.GetAsync("u/t/students/todos/dates")).Items("dates")
             .Select(d => DateOnly.ParseExact(d.GetString()!, "yyyy-MM-dd", CultureInfo.InvariantCulture)).ToList();
         Assert.NotEmpty(dates);
-        Assert.All(dates, d => Assert.InRange(Weekdays.Iso(d), 1, 5));
+        Assert.All(dates, d => Assert.InRange(CalendarWeek.Day(d), 1, 5));
         Assert.All(SeededDays(), d => Assert.Contains(d, dates));
     }
 
@@ -85,7 +83,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         var seen = new HashSet<int>();
         foreach (var day in SeededDays())
         {
-            var board = await parent.GetAsync("u/p/students/todos", Day(day));
+            var board = await parent.GetAsync("u/p/students/todos", DayQuery.Of(day));
             Assert.True(board.Success, board.ToString());
             AssertResolves(board);
             Assert.All(board.Items("students"), s => Assert.Equal(profileId, s.GetProperty("parentId").GetInt32()));

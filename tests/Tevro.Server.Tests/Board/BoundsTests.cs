@@ -35,13 +35,13 @@ public abstract class BoundsTests<TServer>(TServer fixture) : ServerTests<TServe
         using var teacher = await TeacherAsync();
         for (int n = 3; n < MaxItems; n++)
             Assert.True((await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 1 + n % 8)))).Success, $"add {n + 1}");
-        Assert.True((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Success);
+        Assert.True((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(Server.Clock.Today))).Success);
         string bodyAtBound = teacher.LastBody;
 
         for (int extra = 0; extra < 5; extra++)
             AssertCardFull(await teacher.PostAsync("u/t/student/todo/add", Key(student, course, ("todoId", 4))));
 
-        await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today));
+        await teacher.GetAsync("u/t/students/todos", DayQuery.Of(Server.Clock.Today));
         Assert.Equal(bodyAtBound, teacher.LastBody);
         var record = await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course);
         Assert.Equal(MaxItems, record.GetProperty("todos").GetArrayLength());

@@ -6,11 +6,12 @@ namespace Tevro.Server.Tests.Contract;
 /// <summary>Reads back a board record the way the boards load it, and writes its items compactly.</summary>
 static class BoardReading
 {
-    public static (string, object?)[] Day(DateOnly d) => [("year", d.Year), ("month", d.Month), ("day", d.Day)];
+    /// <summary>The day's query fields (the shared DayQuery.Of under its older name).</summary>
+    public static (string Name, object? Value)[] Day(DateOnly d) => DayQuery.Of(d);
 
     public static async Task<JsonElement> RecordAsync(ApiClient client, DateOnly day, int student, int course, char side = 't')
     {
-        var board = await client.GetAsync($"u/{side}/students/todos", Day(day));
+        var board = await client.GetAsync($"u/{side}/students/todos", DayQuery.Of(day));
         Assert.True(board.Success, board.ToString());
         return Assert.Single(board.Items("todos"),
             r => r.GetProperty("studentId").GetInt32() == student && r.GetProperty("courseId").GetInt32() == course);

@@ -11,7 +11,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
     Task<(int CourseId, DateOnly NextDay)> WeekendCourseAsync() => WithDbAsync(async db =>
     {
         var today = Server.Clock.Today;
-        int week = Weekdays.Iso(today) == 6 ? 7 : 6;
+        int week = CalendarWeek.Day(today) == 6 ? 7 : 6;
         var course = new Course
         {
             Number = "W" + Guid.NewGuid().ToString("N")[..6], GradeId = 2, CategoryId = 1, TitleId = 2, Week = week,
@@ -20,10 +20,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
         };
         db.Courses.Add(course);
         await db.SaveChangesAsync();
-        var day = today.AddDays(1);
-        while (Weekdays.Iso(day) != week)
-            day = day.AddDays(1);
-        return (course.Id, day);
+        return (course.Id, CalendarWeek.NextOn(today, week));
     });
 
     [SkippableFact]
@@ -33,7 +30,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
         using var teacher = await TeacherAsync();
         int student = (await teacher.GetAsync("u/t/students")).Items("students").First().GetProperty("id").GetInt32();
         Assert.Contains(course, (await teacher.GetAsync("u/t/courses")).Items("courses").Select(c => c.GetProperty("id").GetInt32()));
-        Assert.Empty((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day))).Items("todos"));
+        Assert.Empty((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day))).Items("todos"));
 
         Assert.True((await teacher.PostAsync("u/t/student/course/add", ("studentId", student), ("courseId", course))).Success);
 
@@ -58,7 +55,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
 
         // Status 200, so that the client reads the refusal instead of taking it as no answer.
         Refusals.AssertRefused(again, BoardCodes.EnrolmentExists);
-        Assert.Single((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(Server.Clock.Today))).Items("todos"),
+        Assert.Single((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(Server.Clock.Today))).Items("todos"),
             r => r.GetProperty("studentId").GetInt32() == student);
     }
 

@@ -96,10 +96,10 @@ public abstract class EnvelopeTests<TServer>(TServer fixture) : ServerTests<TSer
         var today = Server.Clock.Today;
         for (var day = today.AddDays(-7); day <= today.AddDays(7); day = day.AddDays(1))
         {
-            var board = await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day));
+            var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day));
             Assert.Equal(board.Items("todos").Any(), dates.Contains(day));
         }
         foreach (var day in dates)
-            Assert.NotEmpty((await teacher.GetAsync("u/t/students/todos", BoardReading.Day(day))).Items("todos"));
+            Assert.NotEmpty((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day))).Items("todos"));
     }
 }

@@ -74,7 +74,7 @@ public abstract class TodoItemSequenceTests<TServer>(TServer fixture) : ServerTe
         using var teacher = await TeacherAsync();
         var picker = (await teacher.GetAsync("u/t/todos")).Items("todos").ToList();
         var today = Server.Clock.Today;
-        var board = await teacher.GetAsync("u/t/students/todos", BoardReading.Day(today));
+        var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(today));
 
         Assert.All(picker, t =>
         {

@@ -39,7 +39,7 @@ public class MigrationTests
         Assert.True(profile.Success, "the session from before the upgrade still holds: " + profile);
         Assert.Equal(FirstSchemaRows.Account, profile.Text("account"));
 
-        var board = await before.GetAsync("u/t/students/todos", ("year", today.Year), ("month", today.Month), ("day", today.Day));
+        var board = await before.GetAsync("u/t/students/todos", DayQuery.Of(today));
         var record = Assert.Single(board.Items("todos"));
         Assert.Equal((FirstSchemaRows.StudentId, FirstSchemaRows.CourseId, "08:00"),
             (record.GetProperty("studentId").GetInt32(), record.GetProperty("courseId").GetInt32(), record.GetProperty("arrive").GetString()));

@@ -16,7 +16,7 @@ public abstract class KeyFloodTests<TServer>(TServer fixture) : ServerTests<TSer
     {
         int open = new SessionSettings().MaxOpenKeysPerAddress;
         using var teacher = await TeacherAsync();
-        var day = Contract.BoardReading.Day(Server.Clock.Today);
+        var day = DayQuery.Of(Server.Clock.Today);
         string board = (await teacher.GetAsync("u/t/students/todos", day)).ToString();
 
         var flood = Task.WhenAll(Enumerable.Range(0, Callers).Select(async _ =>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Net.Http.Headers;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using Tevro.Server.Security;
 
@@ -60,22 +58,14 @@ public sealed class ApiClient(string baseUrl) : IDisposable
     }
 
     public Task<Answer> LoginWithKeyAsync(string keyId, string publicKey, string account, string clientHash,
-        string? uid = "device-1", string? loginToken = null) =>
-        PostAsync("u/login",
-            ("account", account.ToLowerInvariant()),
-            ("password", LastPassword = Encrypt(clientHash, publicKey)),
-            ("keyId", keyId),
-            ("type", 1),
-            ("fcmToken", "fcm-test"),
-            ("uid", uid),
-            ("loginToken", loginToken));
-
-    public static string Encrypt(string text, string publicKeyBase64)
+        string? uid = "device-1", string? loginToken = null)
     {
-        using var rsa = RSA.Create();
-        rsa.ImportSubjectPublicKeyInfo(Convert.FromBase64String(publicKeyBase64), out _);
-        return Convert.ToBase64String(rsa.Encrypt(Encoding.UTF8.GetBytes(text), RSAEncryptionPadding.Pkcs1));
+        var fields = ServerSignIn.Fields(account.ToLowerInvariant(), clientHash, keyId, publicKey, uid, loginToken, fcmToken: "fcm-test");
+        LastPassword = (string)fields.Single(f => f.Name == "password").Value!;
+        return PostAsync("u/login", fields);
     }
+
+    public static string Encrypt(string text, string publicKeyBase64) => ServerSignIn.Encrypt(text, publicKeyBase64);
 
     public async Task<byte[]> GetFileAsync(string relative)
     {

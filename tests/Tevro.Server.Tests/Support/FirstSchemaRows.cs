@@ -1,5 +1,4 @@
 using Microsoft.EntityFrameworkCore;
-using Tevro.Server.Board;
 using Tevro.Server.Data;
 using Tevro.Server.Security;
 
@@ -22,7 +21,7 @@ public static class FirstSchemaRows
     public static async Task WriteAsync(TevroDb db, DateOnly today, long nowMs)
     {
         var (hash, salt) = new PasswordHasher(1000).Create(ClientPasswordHash.Compute(Account, Password));
-        int week = Weekdays.Iso(today);
+        int week = CalendarWeek.Day(today);
         string tokenHash = Secrets.Hash(Token);
         long expires = nowMs + 60_000;
         var sql = db.Database;

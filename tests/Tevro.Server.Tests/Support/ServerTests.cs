@@ -1,6 +1,5 @@
 using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
-using Tevro.Server.Board;
 using Tevro.Server.Data;
 using Tevro.Server.Data.Entities;
 using Tevro.Server.Security;
@@ -67,7 +66,7 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
         var course = new Course
         {
             Number = "T" + Guid.NewGuid().ToString("N")[..6], GradeId = 1, CategoryId = 1, TitleId = 1,
-            Week = Weekdays.Iso(Server.Clock.Today), StartTime = "14:00", EndTime = "16:00", TeacherId = 2,
+            Week = CalendarWeek.Day(Server.Clock.Today), StartTime = "14:00", EndTime = "16:00", TeacherId = 2,
             Todos = todoIds.Select((t, i) => new CourseTodo { Order = i + 1, TodoId = t }).ToList(),
         };
         var student = new Student { Number = "X" + Guid.NewGuid().ToString("N")[..6], Name = "測試學生", GradeId = 2, ParentId = 4 };

@@ -6,13 +6,6 @@ namespace Tevro.Skia.Tests;
 
 public class BadCommandTests
 {
-    sealed class ForeignTexture : Texture
-    {
-        public override int Width => 4;
-        public override int Height => 4;
-        public override bool IsReadable => false;
-    }
-
     public static TheoryData<string> Cases => new()
     {
         "nan rect", "infinite transform", "negative size", "huge radius and border", "zero font", "nan font",
@@ -28,7 +21,7 @@ public class BadCommandTests
         "zero font" => Frames.Text("到班", 0, 0, 0, Color.Black),
         "nan font" => Frames.Text("到班", 0, 0, float.NaN, Color.Black),
         "null text" => Frames.Text(null!, 0, 0, 20, Color.Black),
-        "foreign texture" => Frames.Rect(0, 0, 20, 20, Color.White) with { Texture = new ForeignTexture() },
+        "foreign texture" => Frames.Rect(0, 0, 20, 20, Color.White) with { Texture = new TestTexture() },
         "nan colour" => Frames.Rect(0, 0, 20, 20, new Color(float.NaN, 2, -1, float.NaN)),
         "degenerate uv" => Frames.Rect(0, 0, 20, 20, Color.White) with { Texture = Solid(), Uv = new RectF(0.5f, 0.5f, 0, 1e-9f) },
         _ => Frames.Rect(0, 0, 20, 20, Color.Black) with { Transform = new Matrix3x2(0, 0, 0, 0, 5, 5) },

@@ -36,8 +36,7 @@ static class Frames
         return offscreen.RenderBitmap(list, scale, region);
     }
 
-    public static bool IsInk(SKColor c, SKColor background) =>
-        Math.Abs(c.Red - background.Red) + Math.Abs(c.Green - background.Green) + Math.Abs(c.Blue - background.Blue) > 60;
+    public static bool IsInk(SKColor c, SKColor background) => ColourDistance.Of(c, background) > 60;
 
     /// <summary>Columns [first, last] holding ink inside the given rows, or (-1, -1).</summary>
     public static (int First, int Last) InkColumns(SKBitmap bitmap, SKColor background, int top = 0, int bottom = -1)

@@ -103,7 +103,7 @@ sealed class ParentBoard : IDisposable
         {
             string account = $"parent{i:00}";
             await using var parent = await ReferenceServerSession.SignInAsAnotherDeviceAsync(server, account, "parent1234", "journey-parent");
-            var answer = await parent.GetAsync("u/p/students/todos", $"year={day.Year}&month={day.Month}&day={day.Day}");
+            var answer = await parent.GetAsync("u/p/students/todos", DayQuery.Of(day));
             await parent.PostAsync("u/logout");
             if (DataConvert.Childs(answer, "todos").Any(IsOpen)) return account;
         }

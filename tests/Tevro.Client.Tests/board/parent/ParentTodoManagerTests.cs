@@ -58,7 +58,7 @@ public class ParentTodoManagerTests(ReferenceCentre centre) : SignInTestBase, IC
         try
         {
             var day = DateTime.Today;
-            theirs = DataConvert.Childs(await first.GetAsync("u/p/students/todos", $"year={day.Year}&month={day.Month}&day={day.Day}"), "students")
+            theirs = DataConvert.Childs(await first.GetAsync("u/p/students/todos", DayQuery.Of(day)), "students")
                 .Select(s => s.GetInt("id", 0)).ToHashSet();
             await first.PostAsync("u/logout");
         }

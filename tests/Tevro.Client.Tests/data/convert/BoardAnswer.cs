@@ -2,7 +2,7 @@ using Tevro.Data;
 
 namespace Tevro.Client.Tests.Data.Convert;
 
-/// <summary>A board answer in the server's shape, converted in the order the boards use.</summary>
+/// <summary>A board answer in the server's shape (a fixed one unless given), converted in the order the boards use.</summary>
 sealed class BoardAnswer
 {
     public const string TEXT = """
@@ -45,9 +45,12 @@ sealed class BoardAnswer
     public readonly OrderedDictionary<int, StudentData> students;
     public readonly OrderedDictionary<(int studentId, int courseId), StudentTodoData> todos;
 
-    public BoardAnswer(string text = TEXT)
+    public BoardAnswer(string text = TEXT) : this(Json.Parse(text))
     {
-        var json = Json.Parse(text);
+    }
+
+    public BoardAnswer(JsonData json)
+    {
         grades = DataConvert.ToGradesData(json, "grades");
         categories = DataConvert.ToCategoriesData(json, "categories");
         titles = DataConvert.ToTitlesData(json, "titles");

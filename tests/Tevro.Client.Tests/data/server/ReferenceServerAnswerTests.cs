@@ -1,3 +1,4 @@
+using Tevro.Client.Tests.Data.Convert;
 using Tevro.Data;
 
 namespace Tevro.Client.Tests.Data.Server;
@@ -5,24 +6,11 @@ namespace Tevro.Client.Tests.Data.Server;
 /// <summary>The reference server's real answers convert completely and link up.</summary>
 public class ReferenceServerAnswerTests
 {
-    static string Day(string date)
-    {
-        var day = DateTime.Parse(date, System.Globalization.CultureInfo.InvariantCulture);
-        return $"year={day.Year}&month={day.Month}&day={day.Day}&";
-    }
-
     /// <summary>The boards' order of conversion.</summary>
     static OrderedDictionary<(int studentId, int courseId), StudentTodoData> ConvertBoard(JsonData json)
     {
-        var grades = DataConvert.ToGradesData(json, "grades");
-        var categories = DataConvert.ToCategoriesData(json, "categories");
-        var titles = DataConvert.ToTitlesData(json, "titles");
-        var parents = DataConvert.ToUsersData(json, "parents", null);
-        var definitions = DataConvert.ToTodosData(json, "todoDetails");
-        var courses = DataConvert.ToCoursesData(json, "courses", grades, categories, titles, definitions, null);
-        var students = DataConvert.ToStudentsData(json, "students", grades, parents, null);
-        var records = DataConvert.ToStudentTodosData(json, "todos", students, courses, definitions);
-
+        var board = new BoardAnswer(json);
+        var (records, students, parents, definitions) = (board.todos, board.students, board.parents, board.todoDetails);
         Assert.All(records, pair =>
         {
             Assert.Equal((pair.Value.student.id, pair.Value.course.id), pair.Key);
@@ -44,7 +32,7 @@ public class ReferenceServerAnswerTests
         Assert.NotEmpty(dates);
         int cards = 0;
         foreach (string? date in dates.Take(3))
-            cards += ConvertBoard(await session.GetAsync("u/t/students/todos", Day(date))).Count;
+            cards += ConvertBoard(await session.GetAsync("u/t/students/todos", DayQuery.Of(date))).Count;
         Assert.True(cards > 0, "no board records on the server's first days");
 
         var studentsAnswer = await session.GetAsync("u/t/students");
@@ -82,7 +70,7 @@ public class ReferenceServerAnswerTests
         var parentIds = new HashSet<int>();
         foreach (string? date in dates.Take(3))
         {
-            foreach (var record in ConvertBoard(await session.GetAsync("u/p/students/todos", Day(date))).Values)
+            foreach (var record in ConvertBoard(await session.GetAsync("u/p/students/todos", DayQuery.Of(date))).Values)
                 parentIds.Add(record.student.parent.id);
         }
 

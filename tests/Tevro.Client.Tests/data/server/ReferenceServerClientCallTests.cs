@@ -1,6 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Net;
-using Security;
+using Tevro.Client.Tests.Data.Convert;
 using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Server;
@@ -39,17 +39,10 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
     static List<KeyValuePair<string, object?>> Fields(params (string name, object? value)[] fields) =>
         fields.Select(f => new KeyValuePair<string, object?>(f.name, f.value)).ToList();
 
-    /// <summary>Signs in through the gateway; the caller has pointed its requests at the server.</summary>
     async Task SignInAsync(string account, string password)
     {
-        token = null;
-        var key = await Http.GetJson("key", ValidateType.All, post: false, callEvent: false);
-        string hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
-        var login = await Http.GetJson("u/login", Fields(
-            ("account", account), ("password", RSAUtil.Encrypt(hash, key.GetString("key", "")!)),
-            ("keyId", key.GetString("id", "")), ("type", 1), ("uid", "client-call-tests")), post: true, callEvent: false);
-        Assert.True(login.GetBoolean("success", false), login.ToJsonString());
-        token = login.GetString("token", null);
+        using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
+        token = await ServerSignIn.TokenAsync(http, account, password, "client-call-tests");
     }
 
     /// <summary>A call that must come back with "success" true, as every screen tests first.</summary>
@@ -60,18 +53,9 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
         return answer!;
     }
 
-    static List<KeyValuePair<string, object?>> Day(DateTime day) => Fields(("year", day.Year), ("month", day.Month), ("day", day.Day));
+    static List<KeyValuePair<string, object?>> Day(DateTime day) => Fields(DayQuery.Of(day));
 
-    static OrderedDictionary<(int studentId, int courseId), StudentTodoData> ConvertBoard(JsonData json)
-    {
-        var grades = DataConvert.ToGradesData(json, "grades");
-        var parents = DataConvert.ToUsersData(json, "parents", null);
-        var definitions = DataConvert.ToTodosData(json, "todoDetails");
-        var courses = DataConvert.ToCoursesData(json, "courses", grades, DataConvert.ToCategoriesData(json, "categories"),
-            DataConvert.ToTitlesData(json, "titles"), definitions, null);
-        var students = DataConvert.ToStudentsData(json, "students", grades, parents, null);
-        return DataConvert.ToStudentTodosData(json, "todos", students, courses, definitions);
-    }
+    static OrderedDictionary<(int studentId, int courseId), StudentTodoData> ConvertBoard(JsonData json) => new BoardAnswer(json).todos;
 
     static string Items(StudentTodoData record) =>
         string.Join(" ", record.details.Select(d => $"{d.id}/{d.order}/{(int)d.status}/{d.time}"));
@@ -84,7 +68,7 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
         var today = server.Clock.Today;
         var course = new ServerCourse
         {
-            Number = "CT01", GradeId = 1, CategoryId = 1, TitleId = 1, Week = today.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)today.DayOfWeek,
+            Number = "CT01", GradeId = 1, CategoryId = 1, TitleId = 1, Week = CalendarWeek.Day(today),
             StartTime = "13:00", EndTime = "15:00", TeacherId = 2,
             Todos = [new ServerCourseTodo { Order = 1, TodoId = 1 }, new ServerCourseTodo { Order = 2, TodoId = 2 }, new ServerCourseTodo { Order = 3, TodoId = 3 }],
         };

@@ -1,5 +1,4 @@
 using System.Net.Http.Headers;
-using Security;
 using Tevro.Data;
 using Tevro.Server;
 
@@ -31,37 +30,15 @@ sealed class ReferenceServerSession : IAsyncDisposable
 
     static async Task<ReferenceServerSession> SignInAsync(ReferenceServerSession session, string account, string password, string uid)
     {
-        string hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
-        string? ticket = null;
-        for (int attempt = 0; attempt < 2; attempt++)
-        {
-            var key = await session.GetAsync("key");
-            var fields = new Dictionary<string, string>
-            {
-                ["account"] = account,
-                ["password"] = RSAUtil.Encrypt(hash, key.GetString("key", "")!),
-                ["keyId"] = key.GetString("id", "")!,
-                ["type"] = "1",
-                ["uid"] = uid,
-            };
-            if (ticket != null) fields["loginToken"] = ticket;
-            using var form = new FormUrlEncodedContent(fields);
-            using var response = await session.http.PostAsync("u/login", form);
-            var answer = (await response.Content.ReadAsStringAsync()).ToJsonData();
-            if (answer != null && answer.GetBoolean("success", false))
-            {
-                session.http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", answer.GetString("token", null));
-                return session;
-            }
-            ticket = answer?.GetString("loginToken", null);
-            if (ticket == null) throw new InvalidOperationException("sign-in refused: " + answer.ToJsonString());
-        }
-        throw new InvalidOperationException("the takeover was refused");
+        string token = await ServerSignIn.TokenAsync(session.http, account, password, uid);
+        session.http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return session;
     }
 
-    public async Task<JsonData> GetAsync(string path, string query = "")
+    public async Task<JsonData> GetAsync(string path, params (string Name, object? Value)[] query)
     {
-        string body = await http.GetStringAsync(path + "?" + query);
+        string text = string.Concat(query.Select(q => $"{q.Name}={Uri.EscapeDataString(System.Convert.ToString(q.Value, System.Globalization.CultureInfo.InvariantCulture)!)}&"));
+        string body = await http.GetStringAsync(path + "?" + text);
         var answer = body.ToJsonData() ?? throw new InvalidOperationException(path + " gave no JSON");
         Assert.True(answer.GetBoolean("success", false), path + ": " + body);
         return answer;

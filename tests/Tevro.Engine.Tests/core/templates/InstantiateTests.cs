@@ -8,13 +8,6 @@ public class InstantiateTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    public sealed class FakeTexture : Texture
-    {
-        public override int Width => 1;
-        public override int Height => 1;
-        public override bool IsReadable => true;
-    }
-
     public struct Padding
     {
         public float Left, Top;
@@ -71,7 +64,7 @@ public class InstantiateTests : IDisposable
         card.tint = Color.FromHex("#3D7BFD");
         card.offset = new Vector2(1, 2);
         card.padding = new Padding { Left = 8, Top = 16 };
-        card.picture = new FakeTexture();
+        card.picture = new TestTexture(1, 1, readable: true);
         card.inner = row;
         card.outside = outside;
         card.self = card;
