@@ -39,6 +39,7 @@ public abstract class Component : EngineObject
             else if (live)
             {
                 live = false;
+                LiveChanged();
                 Lifecycle.Call(this, static c => c.RunOnDisable());
             }
             Host?.MarkDirty();
@@ -93,6 +94,9 @@ public abstract class Component : EngineObject
 
     internal void SetEnabledInert(bool value) => enabled = value;
 
+    /// <summary>The component started or stopped being active and enabled.</summary>
+    internal virtual void LiveChanged() { }
+
     internal void HandleActivated()
     {
         if (IsDestroyed) return;
@@ -110,6 +114,7 @@ public abstract class Component : EngineObject
     {
         if (!live) return;
         live = false;
+        LiveChanged();
         Lifecycle.Call(this, static c => c.RunOnDisable());
     }
 
@@ -117,6 +122,7 @@ public abstract class Component : EngineObject
     {
         if (live) return;
         live = true;
+        LiveChanged();
         if (!started && !startQueued)
         {
             startQueued = true;

@@ -99,7 +99,11 @@ public sealed partial class Node
         components.Add(component);
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        OwnCoverChanged();
+    }
 
     internal void SetActiveSelfInert(bool value) => activeSelf = value;
 }

@@ -105,6 +105,7 @@ public sealed partial class Node : EngineObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        parent?.ChildCoverChanged();
         RefreshActive();
         Host?.MarkDirty();
     }
@@ -190,6 +191,7 @@ public sealed partial class Node : EngineObject
     {
         if (parent != null)
         {
+            parent.ChildCoverChanged();
             parent.children.Remove(this);
             parent = null;
         }

@@ -27,6 +27,7 @@ public sealed class RectTransform
     [NonCopied] internal int layoutPasses;
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
+    [NonCopied] Matrix3x2 cachedLocal;
 
     internal RectTransform(Node node) => Node = node;
 
@@ -133,6 +134,16 @@ public sealed class RectTransform
         {
             Refresh();
             return cachedLocalToWorld;
+        }
+    }
+
+    /// <summary>Maps this rectangle's space (y up) to its parent's.</summary>
+    internal Matrix3x2 LocalToParent
+    {
+        get
+        {
+            Refresh();
+            return cachedLocal;
         }
     }
 
@@ -276,6 +287,8 @@ public sealed class RectTransform
     void Changed(bool affectsSize)
     {
         Invalidate();
+        // The parent's cover holds this rectangle's; this one's own cover follows its rectangle when asked for.
+        Node.Parent?.ChildCoverChanged();
         if (affectsSize) MarkLayout(placement: true);
         Node.Host?.MarkDirty();
     }
@@ -348,8 +361,8 @@ public sealed class RectTransform
         var parentRect = parent?.Rect ?? default;
         var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
         cachedRect = new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        var local = LocalMatrix(parentRect, parent != null);
-        cachedLocalToWorld = parent == null ? local : local * parent.LocalToWorld;
+        cachedLocal = LocalMatrix(parentRect, parent != null);
+        cachedLocalToWorld = parent == null ? cachedLocal : cachedLocal * parent.LocalToWorld;
         cacheValid = true;
     }
 }

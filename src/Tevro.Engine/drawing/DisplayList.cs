@@ -8,6 +8,9 @@ public sealed class DisplayList
     public int Height;
     public Color Background = Color.White;
 
+    /// <summary>Reused by every build of this list, so a frame allocates nothing.</summary>
+    internal DrawContext? Context;
+
     public void Clear() => Commands.Clear();
     public void Add(in DrawCommand command) => Commands.Add(command);
 }

@@ -6,18 +6,22 @@ namespace Tevro.Engine;
 /// Walks the roots in drawing order (parents before children, children in sibling order) and turns
 /// every visible graphic into draw commands: transformed to window pixels, clipped by masks and faded
 /// by opacity groups. Graphics wholly outside the visible area are left out, and so are whole
-/// subtrees under a mask that is.
+/// subtrees whose cover (what they draw, shadows included) is.
 /// </summary>
 public static class DisplayListBuilder
 {
-    public static void Build(IEnumerable<Node> roots, DisplayList list, int width, int height, ITextMeasurer measurer)
+    /// <summary>Builds the list; with <paramref name="skipSubtrees"/> off every active node is visited (the same list, found the long way).</summary>
+    public static void Build(IReadOnlyList<Node> roots, DisplayList list, int width, int height, ITextMeasurer measurer, bool skipSubtrees = true)
     {
         list.Clear();
         list.Width = width;
         list.Height = height;
-        var context = new DrawContext(list, measurer) { VisibleBox = new RectF(0, 0, width, height) };
+        var context = list.Context ??= new DrawContext(list);
+        context.Measurer = measurer;
+        context.VisibleBox = new RectF(0, 0, width, height);
+        context.SkipSubtrees = skipSubtrees;
         var window = WindowFlip(height);
-        foreach (var root in roots) Walk(root, context, 1f, window);
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], context, 1f, window);
     }
 
     /// <summary>Maps a rectangle's y-down local space to window pixels (y down).</summary>
@@ -36,11 +40,13 @@ public static class DisplayListBuilder
     static void Walk(Node node, DrawContext context, float alpha, Matrix3x2 window)
     {
         if (!node.ActiveInHierarchy) return;
+        var rect = node.Rect;
+        var toWindow = rect.LocalToWorld * window;
+        if (context.SkipSubtrees && !SubtreeCover.Reaches(node, context.Measurer, toWindow, context.VisibleBox)) return;
         var group = CanvasGroup.Find(node);
         if (group != null) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
 
-        var rect = node.Rect;
-        var transform = Matrix3x2.CreateScale(1, -1) * rect.LocalToWorld * window;
+        var transform = Matrix3x2.CreateScale(1, -1) * toWindow;
         var localRect = LocalDrawRect(rect);
         bool clips = RectMask2D.Clips(node, out bool showGraphic);
 

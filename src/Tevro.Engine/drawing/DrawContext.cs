@@ -5,15 +5,11 @@ namespace Tevro.Engine;
 /// <summary>What a graphic needs to add its draw commands: the list, its node's transform and opacity.</summary>
 public sealed class DrawContext
 {
-    internal DrawContext(DisplayList list, ITextMeasurer measurer)
-    {
-        List = list;
-        Measurer = measurer;
-    }
+    internal DrawContext(DisplayList list) => List = list;
 
     public DisplayList List { get; }
 
-    public ITextMeasurer Measurer { get; }
+    public ITextMeasurer Measurer { get; internal set; } = FixedTextMeasurer.Instance;
 
     /// <summary>Maps the node's y-down local space (see <see cref="LocalRect"/>) to window pixels.</summary>
     public Matrix3x2 Transform { get; internal set; }
@@ -26,6 +22,9 @@ public sealed class DrawContext
 
     /// <summary>The window-space box that clipping leaves visible.</summary>
     internal RectF VisibleBox { get; set; }
+
+    /// <summary>Subtrees whose cover lies outside the visible box are passed over.</summary>
+    internal bool SkipSubtrees { get; set; }
 
     public Color Fade(Color c) => c with { A = c.A * Alpha };
 

@@ -57,7 +57,7 @@ public class Image : Graphic, ILayoutElement
         if (color.A <= 0 && (border.A <= 0 || borderWidth <= 0) && shadow.A <= 0) return;
         if (fillMethod != FillMethod.None && fillAmount <= 0) return;
         var rect = context.LocalRect;
-        if (!context.IsVisible(Expand(rect, shadowBlur + Math.Abs(shadowOffset.X) + Math.Abs(shadowOffset.Y)))) return;
+        if (!context.IsVisible(shadow.A > 0 ? DrawnBox(rect, context.Measurer) : rect)) return;
         if (preserveAspect && sprite != null && sprite.Width > 0 && sprite.Height > 0) rect = FitInside(rect, sprite.Width / sprite.Height);
         context.Add(new DrawCommand
         {
@@ -81,7 +81,16 @@ public class Image : Graphic, ILayoutElement
         });
     }
 
-    static RectF Expand(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+    /// <summary>The rectangle and its shadow: a blur spreads about three sigmas (half the blur each) past the offset shape.</summary>
+    protected internal override RectF DrawnBox(RectF localRect, ITextMeasurer measurer)
+    {
+        if (shadowBlur <= 0 && shadowOffset == Vector2.Zero) return localRect;
+        float spread = 1.5f * Math.Max(0, shadowBlur) + 1;
+        // The list is y down: a shadow offset up (+y) moves the shape to smaller y.
+        var moved = new RectF(localRect.X + shadowOffset.X - spread, localRect.Y - shadowOffset.Y - spread,
+            localRect.Width + 2 * spread, localRect.Height + 2 * spread);
+        return RectF.FromMinMax(Vector2.Min(localRect.Min, moved.Min), Vector2.Max(localRect.Max, moved.Max));
+    }
 
     static RectF FitInside(RectF rect, float aspect)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tevro.Engine;
 
 /// <summary>
@@ -26,7 +28,7 @@ public class Label : Graphic, ILayoutElement
     public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Changed(); } } }
     public float FontSize { get => fontSize; set { if (fontSize != value && value > 0) { fontSize = value; Changed(); } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; Changed(); } } }
-    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; version++; Host?.MarkDirty(); } } }
+    public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; version++; node?.OwnCoverChanged(); Host?.MarkDirty(); } } }
     public bool Wrap { get => wrap; set { if (wrap != value) { wrap = value; Changed(); } } }
     public TextOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; Changed(); } } }
     public float LineSpacing { get => lineSpacing; set { if (lineSpacing != value) { lineSpacing = value; Changed(); } } }
@@ -82,6 +84,24 @@ public class Label : Graphic, ILayoutElement
                 });
             }
         }
+    }
+
+    /// <summary>The rectangle and every run, which may reach past it when the text overflows.</summary>
+    protected internal override RectF DrawnBox(RectF localRect, ITextMeasurer measurer)
+    {
+        if (text.Length == 0) return localRect;
+        var layout = GetLayout(2, measurer, localRect.Width, localRect.Height, wrap, overflow);
+        Vector2 min = localRect.Min, max = localRect.Max;
+        foreach (var line in layout.Lines)
+        {
+            foreach (var run in line.Runs)
+            {
+                var at = new Vector2(localRect.X + run.X, localRect.Y + run.Y);
+                min = Vector2.Min(min, at);
+                max = Vector2.Max(max, at + new Vector2(run.Width, run.Style.Size));
+            }
+        }
+        return RectF.FromMinMax(min, max);
     }
 
     TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)

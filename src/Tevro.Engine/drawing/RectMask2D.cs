@@ -6,6 +6,8 @@ public class RectMask2D : Component
     protected override void OnEnable() => Host?.MarkDirty();
     protected override void OnDisable() => Host?.MarkDirty();
 
+    internal override void LiveChanged() => node?.OwnCoverChanged();
+
     internal static bool Clips(Node node, out bool showGraphic)
     {
         showGraphic = true;
