@@ -8,7 +8,9 @@ namespace Tevro.Bench.Layout;
 /// <summary>
 /// A scrolling board of cards (each 1 card + header of 2 labels + 6 rows of icon and label, 17 nodes)
 /// at the default 540 x 960 window: a full layout rebuild, the layout after a time set in one card
-/// (the card keeps its size), the display list of a frame, and a raycast.
+/// (the card keeps its size), the display list of a frame, a raycast, and the engine's work of whole
+/// frames: a scroll step, a time set and an item shown in the first card (which grows). With
+/// <see cref="Skip"/> off, drawing and rays visit every node, as they did before subtrees were passed over.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardLayoutBench
@@ -17,11 +19,16 @@ public class BoardLayoutBench
     Node list = null!;
     Node top = null!;
     Label firstCourse = null!;
+    Node extraRow = null!;
     bool later;
+    int scrollStep;
     readonly DisplayList displayList = new();
 
-    [Params(50, 300)]
+    [Params(20, 50, 300)]
     public int Cards;
+
+    [Params(true, false)]
+    public bool Skip;
 
     [GlobalSetup]
     public void Setup()
@@ -44,6 +51,7 @@ public class BoardLayoutBench
         for (int i = 0; i < Cards; i++) BuildCard(list, i);
         top = ui.Root;
         firstCourse = list.Find("Card0/Header/Course")!.GetComponent<Label>()!;
+        extraRow = list.Find("Card0/Row5")!;
         host.Step();
     }
 
@@ -97,12 +105,41 @@ public class BoardLayoutBench
     }
 
     [Benchmark]
-    public int DisplayListOfAFrame()
+    public int DisplayListOfAFrame() => Draw();
+
+    [Benchmark]
+    public Node? RaycastAtTheCentre() => Raycaster.Raycast(host.Scene.Roots, new Vector2(270, 480), Skip).Node;
+
+    /// <summary>The list moves by a wheel step, down through its first screens and back.</summary>
+    [Benchmark]
+    public int ScrollFrame()
     {
-        DisplayListBuilder.Build(host.Scene.Roots, displayList, host.ScreenWidth, host.ScreenHeight, FixedTextMeasurer.Instance);
-        return displayList.Commands.Count;
+        scrollStep = (scrollStep + 1) % 40;
+        float y = 37 * (scrollStep < 20 ? scrollStep : 40 - scrollStep);
+        list.Rect.AnchoredPosition = new Vector2(0, y);
+        LayoutRebuilder.RebuildIfMarked(top.Rect);
+        return Draw();
     }
 
     [Benchmark]
-    public Node? RaycastAtTheCentre() => Raycaster.Raycast(host.Scene.Roots, new Vector2(270, 480)).Node;
+    public int TimeSetFrame()
+    {
+        TimeSetInOneCard();
+        return Draw();
+    }
+
+    /// <summary>A row of the first card shown and hidden in turn: the card's height changes, so the list places every card again.</summary>
+    [Benchmark]
+    public int ItemShownFrame()
+    {
+        extraRow.SetActive(!extraRow.ActiveSelf);
+        LayoutRebuilder.RebuildIfMarked(top.Rect);
+        return Draw();
+    }
+
+    int Draw()
+    {
+        DisplayListBuilder.Build(host.Scene.Roots, displayList, host.ScreenWidth, host.ScreenHeight, FixedTextMeasurer.Instance, Skip);
+        return displayList.Commands.Count;
+    }
 }
