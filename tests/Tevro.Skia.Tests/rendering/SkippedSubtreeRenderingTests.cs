@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Tevro.Engine;
 
 namespace Tevro.Skia.Tests;
