@@ -43,8 +43,10 @@ public partial class TeacherTodoManager
         if (!IsSuccess(answer))
         {
             LogFailure(ADD_FAILED, answer);
-            // The log alone would leave the teacher guessing why no card came.
-            Toast.Show(ADD_FAILED);
+            // The log alone would leave the teacher guessing why no card came; the server's reason, when
+            // it gives one (the student already has the course), says what to do instead.
+            string? reason = answer?.GetString("message", "");
+            Toast.Show(string.IsNullOrEmpty(reason) ? ADD_FAILED : ADD_FAILED + "：" + reason);
             return;
         }
         SetDate(date, true);

@@ -95,7 +95,7 @@ public class AddStudentFailureTests : SignInTestBase
         form.positiveButton!.onClick.Invoke();
         Assert.True(board.Host.RunUntil(() => board.Host.Scene.FindAll<ToastUI>().Count > 0, 10_000));
 
-        Assert.Equal("新增學生失敗", board.Host.Scene.FindFirst<ToastUI>()!.Message);
+        Assert.Equal("新增學生失敗：學生已有這堂課程。", board.Host.Scene.FindFirst<ToastUI>()!.Message);
         Assert.Equal(["[OnSubmitAddStudent] => 王小明, " + form.options[courses][1], "新增學生失敗", REFUSED], log.Lines);
         Assert.Equal("studentId=100 courseId=12", string.Join(" ", board.To("u/t/student/course/add").Single().FormFields.Select(f => f.Key + "=" + f.Value)));
         Assert.Equal(cards, board.Manager.todosUI.Values);
