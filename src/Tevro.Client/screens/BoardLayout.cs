@@ -6,12 +6,14 @@ namespace Tevro.Screens;
 /// <summary>
 /// Layout glue for the home screens: in a portrait window the controls stack above the card list; in a
 /// landscape window they form a column on the left and the cards take the rest of the width, so the list
-/// keeps a useful height.
+/// keeps a useful height. A short upright window leaves the banner out, for the same reason.
 /// </summary>
 public class BoardLayout : Component
 {
     /// <summary>The controls column's width in a landscape window, in reference units.</summary>
     public const float ColumnWidth = 960;
+    /// <summary>An upright window less than this many times as high as it is wide has no room for the banner.</summary>
+    public const float ShortRatio = 1.5f;
 
     /// <summary>The bands of controls, each placed as a band across the top by the screen.</summary>
     public RectTransform[] bands = [];
@@ -35,6 +37,7 @@ public class BoardLayout : Component
     public float bannerBand;
 
     [NonCopied] bool? landscape;
+    [NonCopied] bool shortWindow;
     // Which bands keep the side margins, read from their first (upright) shape: once placed in the
     // column, a band's width no longer tells.
     [NonCopied] bool[]? insetBands;
@@ -43,17 +46,28 @@ public class BoardLayout : Component
 
     protected override void LateUpdate()
     {
-        var size = Rect.Rect;
-        bool wide = size.Width > size.Height;
-        if (landscape == wide) return;
+        var size = WindowSize();
+        bool wide = size.X > size.Y;
+        bool tooShort = !wide && size.Y < size.X * ShortRatio;
+        if (landscape == wide && shortWindow == tooShort) return;
         landscape = wide;
-        float shift = banner != null ? bannerBand : 0;
+        shortWindow = tooShort;
+        banner?.Node.SetActive(!tooShort);
+        float shift = banner != null && !tooShort ? bannerBand : 0;
         insetBands ??= bands.Select(band => band.SizeDelta.X < 0).ToArray();
         for (int i = 0; i < bands.Length; i++) Place(bands[i], bandTops[i] + (wide ? 0 : shift), wide, insetBands[i]);
         if (banner != null) PlaceBanner(banner, wide);
         if (board == null) return;
         board.OffsetMin = new Vector2(wide ? ColumnWidth : sideInset, 0);
         board.OffsetMax = new Vector2(-sideInset, -(wide ? landscapeBoardTop : boardTop + shift));
+    }
+
+    // The window's shape as the scaler lays it out; a screen's own rectangle is not laid out in its first frame.
+    Vector2 WindowSize()
+    {
+        var host = Host;
+        if (host?.Layout is Canvas canvas) return canvas.Scaler.SizeFor(host.ScreenWidth, host.ScreenHeight);
+        return Rect.Rect.Size;
     }
 
     void PlaceBanner(RectTransform strip, bool wide)

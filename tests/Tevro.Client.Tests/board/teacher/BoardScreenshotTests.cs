@@ -4,6 +4,7 @@ using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.Skia;
+using Tevro.UI.Extensions;
 using static Tevro.Client.Tests.Screens.ScreenshotPixels;
 
 namespace Tevro.Client.Tests.Board.Teacher;
@@ -58,6 +59,26 @@ public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICla
         // Turned upright, the controls take the cards' side margins again.
         Assert.True(list[0].X > 0);
         Assert.Equal((list[0].X, list[3].X), (filters[0].X, filters[3].X));
+    }
+
+    [Theory]
+    [InlineData(540, 960, true)]
+    [InlineData(540, 720, false)]
+    public void AShortWindowGivesTheBannersRoomToTheCards(int width, int height, bool banner)
+    {
+        using var board = new TeacherBoard(centre, SkiaTextLayer.Shared, width, height);
+        board.Host.Advance(1000);
+        ScreenshotFiles.Save(board.Host, $"teacher-board-banner-{width}x{height}");
+
+        var carousel = board.Host.Scene.FindFirst<ImageCarouselView>(includeInactive: true)!;
+        Assert.Equal(banner, carousel.Node.ActiveInHierarchy);
+        var list = board.Manager.todoScrollRect!.Rect.GetWorldCorners();
+        var tools = board.Host.FindNode("Tools").Rect.GetWorldCorners();
+        var strip = board.Host.FindNode("DateArea").Rect.GetWorldCorners();
+        Assert.True(list[1].Y <= tools[0].Y, "the cards are below the controls");
+        // Without the banner the date strip moves up under the bar; with it, it stays below the banner.
+        var bannerCorners = carousel.Rect.GetWorldCorners();
+        Assert.Equal(banner, strip[1].Y <= bannerCorners[0].Y);
     }
 
     [Fact]
