@@ -21,5 +21,6 @@ public static class RequestLog
             o.LoggingFields = Fields;
             o.CombineLogs = true;
         });
+        builder.Services.AddHttpLoggingInterceptor<QueryRedaction>();
     }
 }

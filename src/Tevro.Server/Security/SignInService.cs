@@ -18,12 +18,12 @@ public sealed class SignInService(
     public async Task<SignInResult> SignInAsync(SignInRequest request)
     {
         string account = request.Account.Trim().ToLowerInvariant();
+        // A presented key is spent, whatever the answer, also by a request that lacks other fields.
+        byte[]? privateKey = request.KeyId.Length == 0 ? null : await keys.TakeAsync(request.KeyId);
         if (account.Length == 0 || request.EncryptedPassword.Length == 0 || request.KeyId.Length == 0)
             return SignInResult.Incomplete;
 
         long now = clock.NowMs;
-        // A presented key is spent, whatever the answer.
-        byte[]? privateKey = await keys.TakeAsync(request.KeyId);
         var attempt = await limits.ReserveAsync(account, request.Address, now);
         if (attempt is null)
         {

@@ -1,0 +1,3 @@
+namespace Tevro.Server.Tests.Attacks;
+
+public sealed class EndpointAccessOnSqlite(LoggedSqliteServer server) : EndpointAccessTests<LoggedSqliteServer>(server);

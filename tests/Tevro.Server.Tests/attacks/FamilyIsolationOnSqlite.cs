@@ -1,0 +1,3 @@
+namespace Tevro.Server.Tests.Attacks;
+
+public sealed class FamilyIsolationOnSqlite(LoggedSqliteServer server) : FamilyIsolationTests<LoggedSqliteServer>(server);

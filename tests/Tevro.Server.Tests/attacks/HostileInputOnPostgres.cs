@@ -1,0 +1,3 @@
+namespace Tevro.Server.Tests.Attacks;
+
+public sealed class HostileInputOnPostgres(LoggedPostgresServer server) : HostileInputTests<LoggedPostgresServer>(server);

@@ -1,0 +1,3 @@
+namespace Tevro.Server.Tests.Attacks;
+
+public sealed class KeyAndTokenOnPostgres(LoggedPostgresServer server) : KeyAndTokenTests<LoggedPostgresServer>(server);
