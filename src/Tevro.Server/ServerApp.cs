@@ -8,10 +8,13 @@ using Tevro.Server.Security;
 
 namespace Tevro.Server;
 
-/// <summary>Builds and starts the centre server. Arguments: --urls, --db (SQLite path or PostgreSQL connection string), --seed, Tevro: settings.</summary>
+/// <summary>
+/// Builds and starts the centre server. Arguments: --urls, --db (SQLite path or PostgreSQL connection
+/// string), --seed, --bench-day N (the demo centre with today's board filled to N records), Tevro: settings.
+/// </summary>
 public static class ServerApp
 {
-    /// <summary>Starts the server and returns once it listens. Bad settings throw <see cref="OptionsValidationException"/> before the database is touched.</summary>
+    /// <summary>Starts the server and returns once it listens. Bad options or settings throw <see cref="OptionsValidationException"/> before the database is touched.</summary>
     public static Task<ServerHandle> StartAsync(string[] args) => StartAsync(args, ownedDirectory: null);
 
     /// <summary>
@@ -35,7 +38,16 @@ public static class ServerApp
 
     static async Task<ServerHandle> StartAsync(string[] args, string? ownedDirectory)
     {
-        var options = ServerOptions.Parse(args);
+        ServerOptions options;
+        try
+        {
+            options = ServerOptions.Parse(args);
+        }
+        catch
+        {
+            RemoveOwned(ownedDirectory);
+            throw;
+        }
         var builder = WebApplication.CreateBuilder(options.HostArgs);
         builder.AddServerServices(options);
         var app = builder.Build();
@@ -43,23 +55,27 @@ public static class ServerApp
         try
         {
             CheckSettings(app.Services);
-            await app.PrepareDatabaseAsync(options.Seed);
+            await app.PrepareDatabaseAsync(options.Seed, options.GeneratedDay);
             await app.Services.GetRequiredService<PruneService>().PruneAsync();
             await app.StartAsync();
         }
         catch
         {
             await app.DisposeAsync();
-            if (ownedDirectory is not null)
-            {
-                Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-                Directory.Delete(ownedDirectory, recursive: true);
-            }
+            RemoveOwned(ownedDirectory);
             throw;
         }
         app.Services.GetRequiredService<RsaKeyPool>().Start();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ServerHandle(app, address, ownedDirectory);
+    }
+
+    static void RemoveOwned(string? directory)
+    {
+        if (directory is null)
+            return;
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(directory, recursive: true);
     }
 
     /// <summary>Validates the settings now rather than when the host starts, after the database work.</summary>

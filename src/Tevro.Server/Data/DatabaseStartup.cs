@@ -7,10 +7,13 @@ using Tevro.Server.Seed;
 
 namespace Tevro.Server.Data;
 
-/// <summary>Brings the database to the current schema by its migrations before the server listens, and seeds the demo centre when asked.</summary>
+/// <summary>
+/// Brings the database to the current schema by its migrations before the server listens, and seeds the
+/// demo centre when asked (with today's board filled to a generated day of records for measuring).
+/// </summary>
 public static class DatabaseStartup
 {
-    public static async Task PrepareDatabaseAsync(this WebApplication app, bool seed)
+    public static async Task PrepareDatabaseAsync(this WebApplication app, bool seed, int generatedDay = 0)
     {
         using var scope = app.Services.CreateScope();
         var db = scope.ServiceProvider.GetRequiredService<TevroDb>();
@@ -36,11 +39,11 @@ public static class DatabaseStartup
                 await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;");
             log.LogInformation("Database ready: {Database}", target.Describe());
             if (seed)
-                await SeedAsync(scope.ServiceProvider, db, log);
+                await SeedAsync(scope.ServiceProvider, db, log, generatedDay);
         }
     }
 
-    static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log)
+    static async Task SeedAsync(IServiceProvider services, TevroDb db, ILogger log, int generatedDay)
     {
         if (await db.Users.AnyAsync())
         {
@@ -51,6 +54,10 @@ public static class DatabaseStartup
         var settings = services.GetRequiredService<SessionSettings>();
         await new DemoSeed(db, clock.Today, new PasswordHasher(settings.PasswordIterations)).RunAsync();
         log.LogInformation("Demo data seeded around {Today}", clock.Today);
+        if (generatedDay == 0)
+            return;
+        await new GeneratedDaySeed(db, clock.Today, generatedDay, settings.PasswordIterations).RunAsync();
+        log.LogInformation("Today's board filled to {Records} records", generatedDay);
     }
 
     static async Task CreatePostgresDatabaseAsync(TevroDb db)

@@ -210,7 +210,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
     }
 
     /// <summary>Today: two of three students arrived, the first item done for some, one pick-up asked.</summary>
-    static void UnderWay(BoardRecord record, Course course, int index)
+    internal static void UnderWay(BoardRecord record, Course course, int index)
     {
         if (index % 3 == 2)
             return;
@@ -238,5 +238,5 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         }
     }
 
-    static string Hm(TimeOnly time) => time.ToString("HH:mm", CultureInfo.InvariantCulture);
+    internal static string Hm(TimeOnly time) => time.ToString("HH:mm", CultureInfo.InvariantCulture);
 }

@@ -8,14 +8,28 @@ namespace Tevro.Server.Tests.Hosting;
 public class OptionsTests
 {
     [Theory]
-    [InlineData(new[] { "--db", "a.db", "--seed", "--urls", "http://x:1" }, "a.db", true, new[] { "--urls", "http://x:1" })]
-    [InlineData(new[] { "--db=Host=h;Database=d" }, "Host=h;Database=d", false, new string[0])]
-    [InlineData(new[] { "--urls", "http://y:2" }, ServerOptions.DefaultDatabase, false, new[] { "--urls", "http://y:2" })]
-    public void CommandLineSplitsServerOptionsFromHostOptions(string[] args, string db, bool seed, string[] rest)
+    [InlineData(new[] { "--db", "a.db", "--seed", "--urls", "http://x:1" }, "a.db", true, 0, new[] { "--urls", "http://x:1" })]
+    [InlineData(new[] { "--db=Host=h;Database=d" }, "Host=h;Database=d", false, 0, new string[0])]
+    [InlineData(new[] { "--urls", "http://y:2" }, ServerOptions.DefaultDatabase, false, 0, new[] { "--urls", "http://y:2" })]
+    [InlineData(new[] { "--bench-day", "300", "--urls", "http://z:3" }, ServerOptions.DefaultDatabase, true, 300, new[] { "--urls", "http://z:3" })]
+    [InlineData(new[] { "--seed", "--bench-day=10" }, ServerOptions.DefaultDatabase, true, 10, new string[0])]
+    public void CommandLineSplitsServerOptionsFromHostOptions(string[] args, string db, bool seed, int generated, string[] rest)
     {
         var options = ServerOptions.Parse(args);
-        Assert.Equal((db, seed), (options.Database, options.Seed));
+        Assert.Equal((db, seed, generated), (options.Database, options.Seed, options.GeneratedDay));
         Assert.Equal(rest, options.HostArgs);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bench-day", "9" }, "it is 9.")]
+    [InlineData(new[] { "--bench-day=5001" }, "it is 5001.")]
+    [InlineData(new[] { "--bench-day", "-20" }, "it is -20.")]
+    [InlineData(new[] { "--bench-day", "many" }, "it is many.")]
+    [InlineData(new[] { "--bench-day" }, "it is missing.")]
+    public void ABadGeneratedDayIsRefusedWithItsRange(string[] args, string value)
+    {
+        var error = Assert.Throws<OptionsValidationException>(() => ServerOptions.Parse(args));
+        Assert.Equal($"--bench-day must be a number of records from 10 to 5000; {value}", error.Message);
     }
 
     [Theory]
