@@ -4,28 +4,31 @@ namespace Tevro.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args is ["scenarios", .. var scenario])
+            return Scenarios.ScenarioRunner.Run(scenario);
         if (args is ["server-load", .. var rest])
         {
             Server.ServerLoad.RunAsync(rest).GetAwaiter().GetResult();
-            return;
+            return 0;
         }
         if (args is ["key-flood", .. var flood])
         {
             Server.KeyFlood.RunAsync(flood).GetAwaiter().GetResult();
-            return;
+            return 0;
         }
         if (args is ["record-writes", .. var writes])
         {
             Server.RecordWriteLoad.RunAsync(writes).GetAwaiter().GetResult();
-            return;
+            return 0;
         }
         if (args is ["teacher-board", .. var counts])
         {
             Board.TeacherBoardRun.RunAsync(counts).GetAwaiter().GetResult();
-            return;
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }
