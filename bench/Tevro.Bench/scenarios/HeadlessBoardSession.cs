@@ -160,9 +160,9 @@ sealed class HeadlessBoardSession : IDisposable
     }
 
     /// <summary>
-    /// Changes cards in view through the board's own operations, by turns a leave time set and an item
-    /// added; each answer from the server is awaited frame by frame, and the frame in which the card
-    /// takes it is measured with the few after it.
+    /// Changes cards in view through the board's own operations, four on each card by turns: a leave
+    /// time set, an item added, a leave time set and that item deleted. Each answer from the server is
+    /// awaited frame by frame, and the frame in which the card takes it is measured with the few after it.
     /// </summary>
     FrameSplit Relayout(int count)
     {
@@ -176,22 +176,28 @@ sealed class HeadlessBoardSession : IDisposable
         var costs = new List<FrameSample>();
         for (int k = 0; k < count; k++)
         {
-            var key = shown[k % shown.Count];
+            var key = shown[k / 4 % shown.Count];
             var record = manager.todos[key];
             int n = actions++;
+            int before = record.details.Count;
             Func<bool> changed;
-            if (n % 2 == 0)
+            switch (k % 4)
             {
-                var time = DateTime.Today.AddHours(17).AddMinutes(n % 600);
-                string expected = TeacherTodoManager.ToTime(time)!;
-                host.Run(() => manager.UpdateLeaveTime(key, time));
-                changed = () => record.leave == expected;
-            }
-            else
-            {
-                int before = record.details.Count;
-                host.Run(() => manager.OnAddItem(key, definitions[n % definitions.Count]));
-                changed = () => record.details.Count > before;
+                case 1:
+                    host.Run(() => manager.OnAddItem(key, definitions[n % definitions.Count]));
+                    changed = () => record.details.Count > before;
+                    break;
+                case 3:
+                    // The item added before goes again, so a card never reaches its bound on items.
+                    host.Run(() => manager.OnDeleteItem(key, before - 1));
+                    changed = () => record.details.Count < before;
+                    break;
+                default:
+                    var time = DateTime.Today.AddHours(17).AddMinutes(n % 600);
+                    string expected = TeacherTodoManager.ToTime(time)!;
+                    host.Run(() => manager.UpdateLeaveTime(key, time));
+                    changed = () => record.leave == expected;
+                    break;
             }
             costs.AddRange(UntilChanged(changed));
         }

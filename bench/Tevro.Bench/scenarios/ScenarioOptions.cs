@@ -17,6 +17,7 @@ sealed record ScenarioOptions
     public IReadOnlyList<int> Records { get; init; } = [20, 100, 300];
 
     public int ScrollFrames => Quick ? 150 : 600;
+    /// <summary>Card changes at each size, four to a card.</summary>
     public int Relayouts => Quick ? 12 : 40;
     public double IdleSeconds => Quick ? 5 : 20;
     public int StartRuns => Quick ? 3 : 7;

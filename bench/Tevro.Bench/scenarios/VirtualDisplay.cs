@@ -20,8 +20,11 @@ sealed class VirtualDisplay : IDisposable
     {
         string socket = $"/tmp/.X11-unix/X{number}";
         if (File.Exists(socket)) throw new InvalidOperationException($"display :{number} is taken; give another with --display");
-        var info = new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
-            RedirectStandardOutput = true, RedirectStandardError = true };
+        var info = new ProcessStartInfo("Xvfb")
+        {
+            ArgumentList = { $":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+            RedirectStandardOutput = true, RedirectStandardError = true
+        };
         var process = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
