@@ -91,23 +91,40 @@ public class ConversionErrorTests
         Assert.Contains(reason, error.Message);
     }
 
-    public static TheoryData<string, string> Successes => new()
+    /// <summary>What a conversion gave, short: each record with the links and lists the screens read.</summary>
+    static string Describe(object converted) => converted switch
     {
-        { "courses", $$"""{ "c": [ { {{COURSE}} } ] }""" },
-        { "students", $$"""{ "c": [ { {{STUDENT}} } ] }""" },
+        OrderedDictionary<int, CourseData> map => string.Join("; ", map.Values.Select(c =>
+            $"{c.id} grade {c.grade.id} category {c.category.id} title {c.title.id} {c.startTime}-{c.endTime} todos [{string.Join(" ", c.todos.Select(t => $"{t.id}#{t.order}"))}] teacher {c.teacher?.id.ToString() ?? "none"}")),
+        OrderedDictionary<int, StudentData> map => string.Join("; ", map.Values.Select(s =>
+            $"{s.id} grade {s.grade.id} parent {s.parent.id} courses [{string.Join(" ", s.courses.Select(c => c.id))}]")),
+        OrderedDictionary<int, UserData> map => string.Join("; ", map.Values.Select(u =>
+            $"{u.id} {u.roleType} {u.roleData?.GetType().Name ?? "no role"} division {(u.roleData as UserTeacherData)?.division?.id.ToString() ?? "none"}")),
+        OrderedDictionary<(int studentId, int courseId), StudentTodoData> map => string.Join("; ", map.Select(r =>
+            $"{r.Key.studentId}/{r.Key.courseId} student {r.Value.student.id} course {r.Value.course.id} items [{string.Join(" ", r.Value.details.Select(d => $"{d.id}#{d.order}:{d.status}"))}]")),
+        _ => throw new ArgumentException(converted.GetType().Name),
+    };
+
+    public static TheoryData<string, string, string> Successes => new()
+    {
+        { "courses", $$"""{ "c": [ { {{COURSE}} } ] }""", "11 grade 3 category 1 title 7 15:00-16:00 todos [5#1] teacher none" },
+        { "students", $$"""{ "c": [ { {{STUDENT}} } ] }""", "100 grade 3 parent 50 courses []" },
         // Without a course map the course ids are not looked at.
-        { "students", $$"""{ "c": [ { {{STUDENT}}, "coursesId": [11, 99] } ] }""" },
-        // With one, a missing or unreadable list means no courses.
-        { "studentsWithCourses", $$"""{ "c": [ { {{STUDENT}} } ] }""" },
-        { "studentsWithCourses", $$"""{ "c": [ { {{STUDENT}}, "coursesId": "11" } ] }""" },
-        { "users", """{ "c": [ { "id": 1, "roleType": 2, "divisionId": 99 } ] }""" },
-        { "courses", $$"""{ "c": [ { {{COURSE}}, "teacherId": 77 } ] }""" },
-        { "board", $$"""{ "c": [ { {{RECORD}} } ] }""" },
-        { "board", """{ "c": [ { "studentId": 100, "courseId": 11, "todos": [ { "id": 5 } ] } ] }""" },
+        { "students", $$"""{ "c": [ { {{STUDENT}}, "coursesId": [11, 99] } ] }""", "100 grade 3 parent 50 courses []" },
+        // With one, a missing or unreadable list means no courses; a readable one links them.
+        { "studentsWithCourses", $$"""{ "c": [ { {{STUDENT}} } ] }""", "100 grade 3 parent 50 courses []" },
+        { "studentsWithCourses", $$"""{ "c": [ { {{STUDENT}}, "coursesId": "11" } ] }""", "100 grade 3 parent 50 courses []" },
+        { "studentsWithCourses", $$"""{ "c": [ { {{STUDENT}}, "coursesId": [11] } ] }""", "100 grade 3 parent 50 courses [11]" },
+        // Without a division map a teacher's division is not looked at.
+        { "users", """{ "c": [ { "id": 1, "roleType": 2, "divisionId": 99 } ] }""", "1 Teacher UserTeacherData division none" },
+        // Without a teacher map a course names no teacher.
+        { "courses", $$"""{ "c": [ { {{COURSE}}, "teacherId": 77 } ] }""", "11 grade 3 category 1 title 7 15:00-16:00 todos [5#1] teacher none" },
+        { "board", $$"""{ "c": [ { {{RECORD}} } ] }""", "100/11 student 100 course 11 items [5#1:Idle]" },
+        { "board", """{ "c": [ { "studentId": 100, "courseId": 11, "todos": [ { "id": 5 } ] } ] }""", "100/11 student 100 course 11 items [5#0:Idle]" },
     };
 
     [Theory]
     [MemberData(nameof(Successes))]
-    public void LenientCasesAndTheFixtureItselfConvert(string kind, string text) =>
-        Assert.NotNull(Convert(kind, Json.Parse(text)));
+    public void LenientCasesAndTheFixtureItselfConvertToTheirResult(string kind, string text, string expected) =>
+        Assert.Equal(expected, Describe(Convert(kind, Json.Parse(text))));
 }

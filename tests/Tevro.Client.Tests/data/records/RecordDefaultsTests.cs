@@ -1,3 +1,4 @@
+using Tevro.Client.Tests.Data.Convert;
 using Tevro.Data;
 using Tevro.Data.Type;
 
@@ -6,39 +7,33 @@ namespace Tevro.Client.Tests.Data.Records;
 public class RecordDefaultsTests
 {
     [Fact]
-    public void NewBoardRecordIsOnLeaveWithTheSharedEmptyDetails()
+    public void ABoardRecordThatLeavesFieldsOutIsOnLeaveWithNoTimesAndNoItems()
     {
-        var record = new StudentTodoData();
-        Assert.True(record.takeOff);
-        Assert.Empty(record.details);
-        Assert.Same(StudentTodoData.DETAILS_EMPTY, record.details);
-        Assert.Same(StudentData.EMPTY, record.student);
-        Assert.Same(CourseData.EMPTY, record.course);
-        Assert.Equal("", record.arrive + record.leave + record.pickUp);
+        var board = new BoardAnswer();
+        var bare = board.todos[(100, 12)];
+        Assert.Equal((true, "", "", ""), (bare.takeOff, bare.arrive, bare.leave, bare.pickUp));
+        Assert.Empty(bare.ShowDetails);
+        Assert.False(board.todos[(100, 11)].takeOff);
     }
 
     [Fact]
-    public void NewRecordsPointAtTheEmptyInstances()
+    public void PartsAnAnswerLeavesOutAreMissingRatherThanMadeUp()
     {
-        var course = new CourseData();
-        Assert.Same(CourseGradeData.EMPTY, course.grade);
-        Assert.Same(CourseCategoryData.EMPTY, course.category);
-        Assert.Same(CourseTitleData.EMPTY, course.title);
-        Assert.Same(Course.EMPTY_TODOS, course.todos);
-        Assert.Same(UserData.EMPTY, course.teacher);
+        var json = Convert.Json.Parse("""
+        {
+          "users": [ { "id": 1, "name": "沒有角色" }, { "id": 2, "name": "林老師", "roleType": 2 } ],
+          "courses": [ { "id": 12, "number": "C12", "time": { "start": "17:00" }, "gradeId": 3, "categoryId": 1, "titleId": 8, "todosId": [] } ]
+        }
+        """);
+        var board = new BoardAnswer();
+        var users = DataConvert.ToUsersData(json, "users", null);
+        var course = DataConvert.ToCoursesData(json, "courses", board.grades, board.categories, board.titles, board.todoDetails, users)[12];
 
-        var student = new StudentData();
-        Assert.Same(UserData.EMPTY, student.parent);
-        Assert.Same(Course.EMPTY_COURSES, student.courses);
-
-        var teacher = new UserTeacherData();
-        Assert.Same(DivisionData.EMPTY, teacher.division);
-        Assert.Same(Course.EMPTY_COURSES, teacher.courses);
-
-        var user = new UserData();
-        Assert.Equal(-1, user.id);
-        Assert.Equal(RoleType.Unknown, user.roleType);
-        Assert.Null(user.roleData);
+        Assert.Equal((RoleType.Unknown, null), (users[1].roleType, users[1].roleData));
+        Assert.Equal("", Assert.IsType<UserTeacherData>(users[2].roleData).number);
+        Assert.Equal((null, null, 0), (course.teacher, course.endTime, course.todos.Length));
+        Assert.Equal("C12 - 三年級 - 安親 - 美術", course.ToString());
+        Assert.Equal([], board.students[100].courses.Select(c => c.id));
     }
 
     [Fact]
