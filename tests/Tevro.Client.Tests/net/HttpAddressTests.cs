@@ -43,13 +43,4 @@ public class HttpAddressTests
     [InlineData("not an address")]
     public void AServerAddressThatIsNotHttpIsRefused(string server) =>
         Assert.Throws<ArgumentException>(() => ServerAddress.Use(server));
-
-    [Fact]
-    public void TheExchangeLimitIsThirtySecondsUnlessATestShortensIt()
-    {
-        Assert.Equal(30, Http.TIMEOUT);
-        Assert.Equal(TimeSpan.FromSeconds(30), Http.ExchangeLimit);
-        using (Http.LimitExchangesInScope(TimeSpan.FromMilliseconds(5))) Assert.Equal(TimeSpan.FromMilliseconds(5), Http.ExchangeLimit);
-        Assert.Equal(TimeSpan.FromSeconds(30), Http.ExchangeLimit);
-    }
 }

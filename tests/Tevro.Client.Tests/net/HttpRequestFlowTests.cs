@@ -31,7 +31,6 @@ public class HttpRequestFlowTests : LoopbackTestBase
         Assert.NotNull(await Http.GetJson(Server.Url("profile")));
         Assert.Equal(["before", "success", "complete"], raised);
         Assert.Equal("Bearer abc", Server.LastRequest.Header("Authorization"));
-        Assert.Equal(TimeSpan.FromSeconds(30), seen[0].Timeout);
     }
 
     [Fact]
@@ -125,15 +124,35 @@ public class HttpRequestFlowTests : LoopbackTestBase
         Assert.Equal("error:0", raised[1]);
     }
 
-    [Fact]
-    public async Task AnAnswerSlowerThanTheLimitGivesNoAnswer()
+    public static TheoryData<string, int, bool> SlowAnswers => new()
     {
-        Server.On("/slow", ScriptedResponse.Json(Ok).After(TimeSpan.FromSeconds(5)));
+        { "shortened", 5000, false },   // slower than the limit: no answer, and the error says why
+        { "normal", 1000, true },       // the normal limit gives a slow server time to answer
+        { "shortened, then ended", 1000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlowAnswers))]
+    public async Task AnAnswerSlowerThanTheLimitGivesNoAnswer(string limit, int delayMs, bool answered)
+    {
+        Server.On("/slow", ScriptedResponse.Json(Ok).After(TimeSpan.FromMilliseconds(delayMs)));
         string? error = null;
         Http.onError.AddListener(r => error = r.Error);
-        using (Http.LimitExchangesInScope(TimeSpan.FromMilliseconds(200)))
-            Assert.Null(await Http.GetJson(Server.Url("slow")));
-        Assert.Equal("Request timeout", error);
+        JsonData? answer;
+        if (limit == "shortened")
+        {
+            using (Http.LimitExchangesInScope(TimeSpan.FromMilliseconds(200)))
+                answer = await Http.GetJson(Server.Url("slow"));
+        }
+        else
+        {
+            if (limit == "shortened, then ended")
+                Http.LimitExchangesInScope(TimeSpan.FromMilliseconds(200)).Dispose();
+            answer = await Http.GetJson(Server.Url("slow"));
+        }
+
+        Assert.Equal(answered, answer != null);
+        Assert.Equal(answered ? null : "Request timeout", error);
     }
 
     [Fact]

@@ -64,11 +64,11 @@ public class LoginExchangeTests : SignInTestBase
 
     [Theory]
     [InlineData("fcm-1", "device-1", "presented", new[] { "account", "password", "keyId", "type", "fcmToken", "uid", "loginToken" })]
-    [InlineData(null, "n/a", "presented", new[] { "account", "password", "keyId", "type", "loginToken" })]
+    [InlineData(null, "n/a", "presented", new[] { "account", "password", "keyId", "type", "loginToken" })]    // the desktop's source: no push messaging
     [InlineData("fcm-1", "n/a", "", new[] { "account", "password", "keyId", "type", "fcmToken" })]
     public async Task OptionalFieldsAreLeftOutRatherThanSentEmpty(string? pushToken, string deviceId, string loginToken, string[] fields)
     {
-        Platform.PushTokens = new FixedPushTokens(pushToken);
+        Platform.PushTokens = pushToken == null ? new NoPushTokenSource() : new FixedPushTokens(pushToken);
         Platform.Device = new FixedDeviceIdentity(deviceId);
         using var at = AtServer();
         await LoginForm.Login(new LoginForm.FormData(SignInScript.ACCOUNT, SignInScript.PASSWORD, loginToken));

@@ -3,9 +3,6 @@ namespace Tevro.Engine.Tests.Platform;
 public class PlatformTests
 {
     [Fact]
-    public async Task DesktopHasNoPushToken() => Assert.Null(await new NoPushTokenSource().GetTokenAsync());
-
-    [Fact]
     public void AppVersionDropsBuildMetadata()
     {
         string version = Engine.Platform.ReadAppVersion(typeof(Engine.Platform).Assembly);
