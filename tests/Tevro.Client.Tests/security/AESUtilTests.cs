@@ -1,5 +1,5 @@
 using Security;
-using static Tevro.Client.Tests.Security.ReferenceValues;
+using static Tevro.TestSupport.ReferenceValues;
 
 namespace Tevro.Client.Tests.Security;
 

@@ -1,6 +1,6 @@
 using Org.BouncyCastle.Crypto.Digests;
 using Security;
-using static Tevro.Client.Tests.Security.ReferenceValues;
+using static Tevro.TestSupport.ReferenceValues;
 
 namespace Tevro.Client.Tests.Security;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Org.BouncyCastle.Crypto.Parameters;
 using Security;
-using static Tevro.Client.Tests.Security.ReferenceValues;
+using static Tevro.TestSupport.ReferenceValues;
 
 namespace Tevro.Client.Tests.Security;
 

@@ -1,10 +1,10 @@
-namespace Tevro.Client.Tests.Security;
+namespace Tevro.TestSupport;
 
 /// <summary>
 /// Values computed once by independent implementations (Python hashlib, OpenSSL 3) and kept as data,
 /// so the tests need neither at run time.
 /// </summary>
-static class ReferenceValues
+public static class ReferenceValues
 {
     // FIPS 202 SHA3-512 of "" and "abc".
     public const string SHA3_512_EMPTY = "a69f73cca23a9ac5c8b567dc185a756e97c982164fe25859e0d1dcc1475c80a615b2123af1f5f94c11e3e9402c3ac558f500199d95b6d3e301758586281dcd26";
@@ -19,6 +19,8 @@ static class ReferenceValues
     public const string PBKDF2_UNICODE_AS_UTF8 = "a584a683e981e2ece89c77574fc9fe3fd11171308714c06be39e19e53996be29a54360b829c82968739918bed93519675141503060df1a0d55b551a871001813";
     // Sign-in hash of account "teacher01", password "Passw0rd!": the salt is the hex SHA3-512 of the account.
     public const string SIGN_IN_HASH = "3cb4051b647c7a2cb1905398b39d901e3a895faa2e6552809477cf5012a7ea4ee4c93a73c63fc41afba75ec0230dd7cd33d4aefa58f64b38cc19cef637410e82";
+    // The same for account "parent05", password "é中文 pass" (password bytes e9 2d 87 20 70 61 73 73).
+    public const string SIGN_IN_HASH_UNICODE = "9f0982b0734900a691aa8654b43ff65f0d1ce11ead321169600ffdaacd9cdef6dc593be03770ca6223dbec41e01bae33578800c975ec09a1912ed398af43ebc1";
 
     // openssl enc -aes-256-cbc -K AES_KEY_HEX -iv AES_IV_HEX -base64 -A
     public const string AES_KEY_HEX = "000102030405060708090a0b0c0d0e0f101112131415161718191a1b1c1d1e1f";
