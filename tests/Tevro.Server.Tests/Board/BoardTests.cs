@@ -5,7 +5,7 @@ using Tevro.Server.Tests.Support;
 
 namespace Tevro.Server.Tests.Board;
 
-/// <summary>The day boards, checked the way the client converts them: every id must name an element of its collection.</summary>
+/// <summary>The day boards: seeded days, empty and impossible days, the dates list and what a parent sees.</summary>
 public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
     DateOnly Today => Server.Clock.Today;
@@ -18,7 +18,7 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     }
 
     [SkippableFact]
-    public async Task EverySeededSchoolDayHasRecordsWhoseReferencesResolve()
+    public async Task EverySeededSchoolDayHasRecords()
     {
         using var teacher = await TeacherAsync();
         foreach (var day in SeededDays())
@@ -26,7 +26,6 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
             var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day));
             Assert.True(board.Success, board.ToString());
             Assert.NotEmpty(board.Items("todos"));
-            AssertResolves(board);
         }
     }
 
@@ -85,7 +84,6 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         {
             var board = await parent.GetAsync("u/p/students/todos", DayQuery.Of(day));
             Assert.True(board.Success, board.ToString());
-            AssertResolves(board);
             Assert.All(board.Items("students"), s => Assert.Equal(profileId, s.GetProperty("parentId").GetInt32()));
             var children = board.Items("students").Select(s => s.GetProperty("id").GetInt32()).ToHashSet();
             Assert.Equal(2, children.Count); // both children are listed, also on a day only one has a course
@@ -95,44 +93,5 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
         Assert.Equal(2, seen.Count);
         var dates = (await parent.GetAsync("u/p/students/todos/dates")).Items("dates");
         Assert.NotEmpty(dates);
-    }
-
-    /// <summary>What the client's conversion refuses: an id that names nothing in its collection.</summary>
-    static void AssertResolves(Answer board)
-    {
-        HashSet<int> Ids(string name) => board.Items(name).Select(e => e.GetProperty("id").GetInt32()).ToHashSet();
-        var grades = Ids("grades");
-        var categories = Ids("categories");
-        var titles = Ids("titles");
-        var parents = Ids("parents");
-        var todos = Ids("todoDetails");
-        var courses = Ids("courses");
-        var students = Ids("students");
-        foreach (var c in board.Items("courses"))
-        {
-            Assert.Contains(c.GetProperty("gradeId").GetInt32(), grades);
-            Assert.Contains(c.GetProperty("categoryId").GetInt32(), categories);
-            Assert.Contains(c.GetProperty("titleId").GetInt32(), titles);
-            Assert.All(c.GetProperty("todosId").EnumerateArray(), t => Assert.Contains(t.GetInt32(), todos));
-            Assert.Matches("^[0-2][0-9]:[0-5][0-9]$", c.GetProperty("time").GetProperty("start").GetString()!);
-        }
-        foreach (var s in board.Items("students"))
-        {
-            Assert.Contains(s.GetProperty("gradeId").GetInt32(), grades);
-            Assert.Contains(s.GetProperty("parentId").GetInt32(), parents);
-        }
-        Assert.All(board.Items("parents"), p => Assert.Equal(3, p.GetProperty("roleType").GetInt32()));
-        var keys = new HashSet<(int, int)>();
-        foreach (var r in board.Items("todos"))
-        {
-            Assert.True(keys.Add((r.GetProperty("studentId").GetInt32(), r.GetProperty("courseId").GetInt32())), "one record per student and course");
-            Assert.Contains(r.GetProperty("studentId").GetInt32(), students);
-            Assert.Contains(r.GetProperty("courseId").GetInt32(), courses);
-            Assert.Equal(JsonValueKind.String, r.GetProperty("arrive").ValueKind);
-            Assert.True(r.GetProperty("takeOff").ValueKind is JsonValueKind.True or JsonValueKind.False);
-            var items = r.GetProperty("todos").EnumerateArray().ToList();
-            Assert.All(items, i => Assert.Contains(i.GetProperty("id").GetInt32(), todos));
-            Assert.Equal(Enumerable.Range(1, items.Count), items.Select(i => i.GetProperty("order").GetInt32()));
-        }
     }
 }

@@ -6,7 +6,10 @@ namespace Tevro.Client.Tests.Data.Server;
 /// <summary>The reference server's real answers convert completely and link up.</summary>
 public class ReferenceServerAnswerTests
 {
-    /// <summary>The boards' order of conversion.</summary>
+    /// <summary>
+    /// The boards' conversion, which refuses an id that names nothing; and what the cards assume beyond it:
+    /// items numbered 1..n, parents in the parent role, a start time to show.
+    /// </summary>
     static OrderedDictionary<(int studentId, int courseId), StudentTodoData> ConvertBoard(JsonData json)
     {
         var board = new BoardAnswer(json);
@@ -18,6 +21,8 @@ public class ReferenceServerAnswerTests
             Assert.Same(parents[pair.Value.student.parent.id], pair.Value.student.parent);
             Assert.IsType<UserParentData>(pair.Value.student.parent.roleData);
             Assert.All(pair.Value.details, item => Assert.Equal(definitions[item.id].name, item.name));
+            Assert.Equal(Enumerable.Range(1, pair.Value.details.Count), pair.Value.details.OrderBy(d => d.order).Select(d => d.order));
+            Assert.Matches("^([01][0-9]|2[0-3]):[0-5][0-9]$", pair.Value.course.startTime);
         });
         return records;
     }
@@ -31,9 +36,9 @@ public class ReferenceServerAnswerTests
         Assert.NotNull(dates);
         Assert.NotEmpty(dates);
         int cards = 0;
-        foreach (string? date in dates.Take(3))
+        foreach (string? date in dates)
             cards += ConvertBoard(await session.GetAsync("u/t/students/todos", DayQuery.Of(date))).Count;
-        Assert.True(cards > 0, "no board records on the server's first days");
+        Assert.True(cards > 0, "no board records on the server's days");
 
         var studentsAnswer = await session.GetAsync("u/t/students");
         var grades = DataConvert.ToGradesData(studentsAnswer, "grades");
@@ -68,7 +73,7 @@ public class ReferenceServerAnswerTests
         string[]? dates = (await session.GetAsync("u/p/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);
         var parentIds = new HashSet<int>();
-        foreach (string? date in dates.Take(3))
+        foreach (string? date in dates)
         {
             foreach (var record in ConvertBoard(await session.GetAsync("u/p/students/todos", DayQuery.Of(date))).Values)
                 parentIds.Add(record.student.parent.id);
