@@ -8,10 +8,8 @@ namespace Tevro.Server.Tests.Contract;
 /// </summary>
 public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    const string HourMinute = "^([01][0-9]|2[0-3]):[0-5][0-9]$";
-
     [SkippableTheory]
-    [InlineData("arrive", "arrive", null)]        // the arrival button: the server's time
+    [InlineData("arrive", "arrive", null)]        // the arrival button: the server's clock
     [InlineData("arrive", "arrive", "14:30")]     // an edited arrival
     [InlineData("leave", "leave", null)]
     [InlineData("leave", "leave", "16:05")]
@@ -24,11 +22,12 @@ public abstract class AttendanceReadBackTests<TServer>(TServer fixture) : Server
         using var teacher = await TeacherAsync();
         await teacher.PostAsync("u/t/student/" + action, ("studentId", student), ("courseId", course), ("time", "12:00"));
 
+        string before = Server.Clock.TimeOfDay;
         var answer = await teacher.PostAsync("u/t/student/" + action, ("studentId", student), ("courseId", course), ("time", time));
 
         Assert.True(answer.Success, answer.ToString());
         if (time is null)
-            Assert.Matches(HourMinute, answer.Text("time"));
+            AssertServerNow(before, answer.Text("time"));
         else
             Assert.Equal(time, answer.Text("time"));
         var record = await BoardReading.RecordAsync(teacher, Server.Clock.Today, student, course);

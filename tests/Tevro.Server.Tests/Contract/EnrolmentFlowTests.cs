@@ -7,11 +7,11 @@ namespace Tevro.Server.Tests.Contract;
 /// <summary>The add-student form: its two lists, the enrolment, and the board reload that follows it.</summary>
 public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    /// <summary>A new course on a weekday no seeded course uses, with definitions 4 and 2.</summary>
-    Task<(int CourseId, DateOnly NextDay)> WeekendCourseAsync() => WithDbAsync(async db =>
+    /// <summary>A new course with definitions 4 and 2, held today or on a weekday no seeded course uses; and its next day.</summary>
+    Task<(int CourseId, DateOnly Day)> NewCourseAsync(bool today) => WithDbAsync(async db =>
     {
-        var today = Server.Clock.Today;
-        int week = CalendarWeek.Day(today) == 6 ? 7 : 6;
+        var now = Server.Clock.Today;
+        int week = today ? CalendarWeek.Day(now) : CalendarWeek.Day(now) == 6 ? 7 : 6;
         var course = new Course
         {
             Number = "W" + Guid.NewGuid().ToString("N")[..6], GradeId = 2, CategoryId = 1, TitleId = 2, Week = week,
@@ -20,17 +20,19 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
         };
         db.Courses.Add(course);
         await db.SaveChangesAsync();
-        return (course.Id, CalendarWeek.NextOn(today, week));
+        return (course.Id, today ? now : CalendarWeek.NextOn(now, week));
     });
 
-    [SkippableFact]
-    public async Task AnEnrolmentShowsInTheListsTheDatesAndTheBoardOfItsDay()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task AnEnrolmentShowsInTheListsTheDatesAndTheBoardOfItsDay(bool today)
     {
-        var (course, day) = await WeekendCourseAsync();
+        var (course, day) = await NewCourseAsync(today);
         using var teacher = await TeacherAsync();
         int student = (await teacher.GetAsync("u/t/students")).Items("students").First().GetProperty("id").GetInt32();
         Assert.Contains(course, (await teacher.GetAsync("u/t/courses")).Items("courses").Select(c => c.GetProperty("id").GetInt32()));
-        Assert.Empty((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day))).Items("todos"));
+        Assert.DoesNotContain((await teacher.GetAsync("u/t/students/todos", DayQuery.Of(day))).Items("todos"), r => r.GetProperty("courseId").GetInt32() == course);
 
         Assert.True((await teacher.PostAsync("u/t/student/course/add", ("studentId", student), ("courseId", course))).Success);
 
@@ -38,7 +40,7 @@ public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests
         Assert.Contains(course, listed.GetProperty("coursesId").EnumerateArray().Select(c => c.GetInt32()));
         var dates = (await teacher.GetAsync("u/t/students/todos/dates")).Items("dates").Select(d => d.GetString()).ToList();
         Assert.Contains(day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), dates);
-        // Reloaded although the day is not today: a fresh record with the course's items, nothing recorded.
+        // Today's board or a later day's: a fresh record with the course's items, once, nothing recorded.
         var record = await BoardReading.RecordAsync(teacher, day, student, course);
         Assert.Equal("4I 2I", BoardReading.Items(record));
         Assert.Equal(("", "", "", false), (record.GetProperty("arrive").GetString(), record.GetProperty("leave").GetString(),

@@ -20,6 +20,10 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
 
     protected ApiClient NewClient() => new(Server);
 
+    /// <summary>The server's "now" as "HH:mm", allowing for a minute that turned since <paramref name="before"/> was read.</summary>
+    protected void AssertServerNow(string before, string actual) =>
+        Assert.Contains(actual, new[] { before, Server.Clock.TimeOfDay });
+
     protected async Task<ApiClient> SignedInAsync(string account, string password, string uid = "device-1")
     {
         var client = NewClient();
