@@ -105,17 +105,25 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal("saved", Open().GetString("k"));
     }
 
+    public static TheoryData<byte[]> UnreadableFiles => new()
+    {
+        { "{\"k\": \"trunc"u8.ToArray() },
+        { "not json at all"u8.ToArray() },
+        { "[\"an\", \"array\"]"u8.ToArray() },
+        { "{\"k\": 12}"u8.ToArray() },
+        { "{\"k\": null}"u8.ToArray() },
+        { [] },
+        // Valid JSON syntax whose text bytes are not UTF-8: in a value, then in a name.
+        { [.. "{\"k\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
+        { [.. "{\""u8, 0xFF, .. "\": \"v\"}"u8] },
+    };
+
     [Theory]
-    [InlineData("{\"k\": \"trunc")]
-    [InlineData("not json at all")]
-    [InlineData("[\"an\", \"array\"]")]
-    [InlineData("{\"k\": 12}")]
-    [InlineData("{\"k\": null}")]
-    [InlineData("")]
-    public void UnreadableFileIsKeptAsideReadAsEmptyAndLoggedOnce(string content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void UnreadableFileIsKeptAsideReadAsEmptyAndLoggedOnce(byte[] content)
     {
         string path = folder.File(FileKeyValueStore.FILE_NAME);
-        File.WriteAllText(path, content);
+        File.WriteAllBytes(path, content);
         var lines = new List<string>();
         using (Debug.AddSink(line => { if (line.Contains(folder.Path)) lock (lines) lines.Add(line); }))
         {
@@ -127,31 +135,6 @@ public class FileKeyValueStoreTests : IDisposable
         }
 
         Assert.Single(lines);
-        string[] aside = Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
-        Assert.Equal("1", Open().GetString("fresh"));
-    }
-
-    public static TheoryData<byte[]> BrokenTextEncodings => new()
-    {
-        // Valid JSON syntax whose text bytes are not UTF-8: in a value, then in a name.
-        { [.. "{\"k\": \""u8, 0xC3, 0x28, .. "\"}"u8] },
-        { [.. "{\""u8, 0xFF, .. "\": \"v\"}"u8] },
-    };
-
-    [Theory]
-    [MemberData(nameof(BrokenTextEncodings))]
-    public void FileWithBrokenTextIsKeptAsideAndReadAsEmpty(byte[] content)
-    {
-        string path = folder.File(FileKeyValueStore.FILE_NAME);
-        File.WriteAllBytes(path, content);
-
-        var store = Open();
-        Assert.False(store.HasKey("k"));
-        store.SetString("fresh", "1");
-        store.Save();
-
         string aside = Assert.Single(Directory.GetFiles(folder.Path, FileKeyValueStore.FILE_NAME + ".unreadable-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Equal("1", Open().GetString("fresh"));
