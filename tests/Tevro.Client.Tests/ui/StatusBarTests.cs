@@ -13,6 +13,7 @@ public class StatusBarTests : IDisposable
     [InlineData(0f, 0f, 0f, 1f, "argb(255,0,0,0)")]
     [InlineData(1.2f, -0.3f, 0.5f, 1f, "argb(255,255,0,128)")]
     [InlineData(0f, 0f, 0f, 0.5f, "argb(128,0,0,0)")]
+    [InlineData(126.5f / 255f, 0f, 0f, 1f, "argb(255,126,0,0)")]    // a half between odd and even goes to the even one
     public void ChannelsAreClampedScaledAndRoundedHalfToEven(float r, float g, float b, float a, string call)
     {
         var bridge = new RecordingAndroidBridge(34);
@@ -21,17 +22,6 @@ public class StatusBarTests : IDisposable
         StatusBar.AndroidUtility.ConvertColorToAndroidColor(new Color(r, g, b, a));
 
         Assert.Equal(call, bridge.Calls.Single());
-    }
-
-    [Fact]
-    public void AHalfChannelBetweenOddAndEvenGoesToTheEvenOne()
-    {
-        var bridge = new RecordingAndroidBridge(34);
-        StatusBar.AndroidUtility.Bridge = bridge;
-
-        StatusBar.AndroidUtility.ConvertColorToAndroidColor(new Color(126.5f / 255f, 0, 0, 1));
-
-        Assert.Equal("argb(255,126,0,0)", bridge.Calls.Single());
     }
 
     [Theory]
