@@ -6,7 +6,12 @@ namespace Tevro.Skia.Tests;
 
 public class OpacityTests
 {
-    public static TheoryData<string> Kinds => new() { "rect", "texture", "border", "text" };
+    /// <summary>What is drawn at half opacity, and how many opaque pixels it covers at least.</summary>
+    public static TheoryData<string, int> Kinds => new()
+    {
+        { "rect", 100 }, { "texture", 100 }, { "border", 100 }, { "text", 100 },
+        { "group", 1000 },   // an opacity group over a card and a label, laid out by the engine
+    };
 
     // Group opacity reaches the renderer already multiplied into each command's colours.
     static DisplayList Frame(string kind, float alpha)
@@ -44,32 +49,14 @@ public class OpacityTests
         return SkiaTexture.FromBitmap(bitmap, readable: false);
     }
 
+    static SKBitmap Render(string kind, float alpha) => kind == "group" ? RenderGroup(alpha) : Frames.Render(Frame(kind, alpha));
+
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void HalfOpacityHalvesTheAlpha(string kind)
+    public void HalfOpacityHalvesTheAlpha(string kind, int fewest)
     {
-        using var opaque = Frames.Render(Frame(kind, 1f));
-        using var half = Frames.Render(Frame(kind, 0.5f));
-        int compared = 0;
-        for (int y = 0; y < opaque.Height; y++)
-        {
-            for (int x = 0; x < opaque.Width; x++)
-            {
-                byte full = opaque.GetPixel(x, y).Alpha;
-                if (full < 255) continue;
-                Assert.InRange(half.GetPixel(x, y).Alpha, 126, 129);
-                compared++;
-            }
-        }
-
-        Assert.True(compared > 100, $"only {compared} opaque pixels to compare");
-    }
-
-    [Fact]
-    public void OpacityGroupOfHalfHalvesWhatItsChildrenDraw()
-    {
-        using var opaque = RenderGroup(1f);
-        using var half = RenderGroup(0.5f);
+        using var opaque = Render(kind, 1f);
+        using var half = Render(kind, 0.5f);
         int compared = 0;
         for (int y = 0; y < opaque.Height; y++)
         {
@@ -81,7 +68,7 @@ public class OpacityTests
             }
         }
 
-        Assert.True(compared > 1000);
+        Assert.True(compared > fewest, $"only {compared} opaque pixels to compare");
     }
 
     // A card with a label inside a group, laid out and listed by the engine, on a transparent frame.
