@@ -39,12 +39,19 @@ public class CarouselTests : IAsyncLifetime
         carousels = images.Select((image, i) => new { id = i + 1, image, publishedDate = "2023-05-01", displayPublishedDate = "2023-05-01", linkType = 0, link = "" }),
     }));
 
+    /// <summary>A parent's carousel, loaded, whose server lists the pictures as slides.</summary>
+    CarouselHost Loaded(params string[] images)
+    {
+        server.On("/tevro/api/u/p/carousels", Slides(images));
+        var carousel = new CarouselHost(server.BaseUrl);
+        carousel.WaitUntilSettled();
+        return carousel;
+    }
+
     [Fact]
     public void AFailingPictureLeavesItsSlideBlankAndTheOthersShow()
     {
-        server.On("/tevro/api/u/p/carousels", Slides("images/a.png", "images/missing.png", "images/c.png"));
-        using var carousel = new CarouselHost(server.BaseUrl);
-        carousel.WaitUntilSettled();
+        using var carousel = Loaded("images/a.png", "images/missing.png", "images/c.png");
 
         Assert.Equal([1080, 0, 800], carousel.View.textures.Select(t => t?.Width ?? 0));
         Assert.Equal(3, carousel.View.Count);
@@ -62,9 +69,7 @@ public class CarouselTests : IAsyncLifetime
     [Fact]
     public void TwoRecordsWithOneAddressFetchItOnceAndShowTheSamePicture()
     {
-        server.On("/tevro/api/u/p/carousels", Slides("images/a.png", "images/a.png"));
-        using var carousel = new CarouselHost(server.BaseUrl);
-        carousel.WaitUntilSettled();
+        using var carousel = Loaded("images/a.png", "images/a.png");
 
         Assert.Single(server.RequestsTo("/tevro/images/a.png"));
         Assert.Equal(2, carousel.View.textures.Count);
@@ -133,9 +138,7 @@ public class CarouselTests : IAsyncLifetime
     [Fact]
     public void SlidesReportTheirActivityAndItsComplementAsTheyMoveAndAdvanceByThemselves()
     {
-        server.On("/tevro/api/u/p/carousels", Slides("images/a.png", "images/c.png", "images/a.png"));
-        using var carousel = new CarouselHost(server.BaseUrl);
-        carousel.WaitUntilSettled();
+        using var carousel = Loaded("images/a.png", "images/c.png", "images/a.png");
         var first = carousel.Visible().Single(c => c.Index == 0);
         float active = -1, inactive = -1;
         first.onUpdateActive.AddListener(a => active = a);
@@ -158,9 +161,7 @@ public class CarouselTests : IAsyncLifetime
     [Fact]
     public void ReinitializingAfterAResizeTakesTheNewSizeAndGoesBackToTheFirstSlide()
     {
-        server.On("/tevro/api/u/p/carousels", Slides("images/a.png", "images/c.png"));
-        using var carousel = new CarouselHost(server.BaseUrl);
-        carousel.WaitUntilSettled();
+        using var carousel = Loaded("images/a.png", "images/c.png");
         carousel.View.JumpTo(1);
         carousel.Host.RunFrames(1);
         carousel.View.Rect.SizeDelta = new System.Numerics.Vector2(-400, 300);
@@ -174,10 +175,8 @@ public class CarouselTests : IAsyncLifetime
     [Fact]
     public void TheControlInTheCarouselsCornerOpensTheNewsList()
     {
-        server.On("/tevro/api/u/p/carousels", Slides("images/a.png"));
         server.On("/tevro/api/u/p/news", ScriptedResponse.Json("""{"success":true,"news":[]}"""));
-        using var carousel = new CarouselHost(server.BaseUrl);
-        carousel.WaitUntilSettled();
+        using var carousel = Loaded("images/a.png");
         carousel.Host.Tap(carousel.View.Node.Find("NewsButton")!);
         carousel.Host.RunFrames(2);
         Assert.Single(carousel.Host.Scene.FindAll<NewsUI>());

@@ -10,19 +10,9 @@ public class CarouselTests : IDisposable
 
     public CarouselTests()
     {
-        var node = UiFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
-        node.AddComponent<Image>();
-        node.AddComponent<RectMask2D>();
-        var template = UiFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
-        template.AddComponent<Image>();
-        template.AddComponent<Slide>();
-        template.SetActive(false);
         var dots = UiFixture.Place(new Node("Dots", ui.Root), 0, -400, 300, 20);
         indicator = dots.AddComponent<CarouselIndicator>();
-        carousel = node.AddComponent<Slides>();
-        carousel.cellPrefab = template;
-        carousel.pageIndicator = indicator;
-        carousel.Setup(new[] { "a", "b", "c" });
+        carousel = CarouselSetup.Build<Slides, Slide>(ui, indicator);
     }
 
     public void Dispose() => ui.Dispose();

@@ -8,19 +8,7 @@ public class StretchedCarouselTests : IDisposable
     readonly UiFixture ui = new();
     readonly StretchedSlides carousel;
 
-    public StretchedCarouselTests()
-    {
-        var node = UiFixture.Place(new Node("Carousel", ui.Root), 0, 0, 1000, 500);
-        node.AddComponent<Image>();
-        node.AddComponent<RectMask2D>();
-        var template = UiFixture.Place(new Node("Slide", ui.Root), 0, 0, 100, 100);
-        template.AddComponent<Image>();
-        template.AddComponent<StretchedSlide>();
-        template.SetActive(false);
-        carousel = node.AddComponent<StretchedSlides>();
-        carousel.cellPrefab = template;
-        carousel.Setup(new[] { "a", "b", "c" });
-    }
+    public StretchedCarouselTests() => carousel = CarouselSetup.Build<StretchedSlides, StretchedSlide>(ui);
 
     public void Dispose() => ui.Dispose();
 
