@@ -1,4 +1,3 @@
-using Tevro.Client.Tests.Security;
 using Tevro.Form;
 
 namespace Tevro.Client.Tests.Session;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tevro.Client.Tests.Security;
 using Tevro.Client.Tests.Support;
 
 namespace Tevro.Client.Tests.Session;
