@@ -25,6 +25,8 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
         using var presenter = new FramePresenter();
         using var renderer = new SkiaRenderer();
         using var exposures = X11Exposures.TryOpen();
+        var subBuffer = GlxSubBuffer.TryOpen();
+        if (subBuffer != null) Tevro.Engine.Debug.Log("small changes are presented within their own pixels");
         // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
         // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
         var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
@@ -116,12 +118,24 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             lastWidth = width;
             lastHeight = height;
 
+            // A picture to save is read from the whole back buffer, so it is drawn whole.
+            bool partial = area != null && subBuffer != null && !screenshotDue && !shotDue;
             Raylib.BeginDrawing();
-            if (area is { } rows) presenter.PresentRows(rows.Top, rows.Bottom, window.ScreenWidth, window.ScreenHeight);
+            if (area is { } rect) presenter.PresentArea(rect, partial, window.ScreenWidth, window.ScreenHeight);
             else presenter.Present(window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
             if (shotDue) shots!.Save();
-            Raylib.EndDrawing();   // swaps and polls input
+            if (partial)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var part = area!.Value;
+                subBuffer!.Copy(part.Left, part.Top, part.Width, part.Height, height);
+                Raylib.PollInputEvents();
+            }
+            else
+            {
+                Raylib.EndDrawing();   // swaps and polls input
+            }
             repaint.Presented(now);
 
             if (firstFrame)

@@ -44,20 +44,32 @@ public sealed class FramePresenter : IDisposable
     }
 
     /// <summary>
-    /// Uploads only the rows from <paramref name="top"/> to <paramref name="bottom"/> (the rest is as
-    /// last uploaded) and draws the frame; call between BeginDrawing and EndDrawing.
+    /// Uploads only the rows of <paramref name="area"/> (the rest is as last uploaded) and draws the
+    /// frame, all of it or, when <paramref name="clipped"/>, only within the area; call between
+    /// BeginDrawing and EndDrawing.
     /// </summary>
-    public unsafe void PresentRows(int top, int bottom, int screenWidth, int screenHeight)
+    public unsafe void PresentArea(SKRectI area, bool clipped, int screenWidth, int screenHeight)
     {
         if (Frame == null || !hasTexture || !HasFrame) return;
-        top = Math.Clamp(top, 0, Frame.Height);
-        bottom = Math.Clamp(bottom, top, Frame.Height);
+        int top = Math.Clamp(area.Top, 0, Frame.Height);
+        int bottom = Math.Clamp(area.Bottom, top, Frame.Height);
         if (bottom > top)
         {
             byte* rows = (byte*)Frame.GetPixels() + (long)top * Frame.RowBytes;
             Raylib.UpdateTextureRec(texture, new Rectangle(0, top, Frame.Width, bottom - top), rows);
         }
+        if (!clipped)
+        {
+            Draw(screenWidth, screenHeight);
+            return;
+        }
+        // The scissor counts in framebuffer pixels from the bottom; the frame is the framebuffer's size.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.Left, Frame.Height - area.Bottom, area.Width, area.Height);
         Draw(screenWidth, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>Draws the last uploaded frame again; call between BeginDrawing and EndDrawing.</summary>

@@ -190,6 +190,7 @@ public class Host : IDisposable
             Tweens.Update(Clock.ExactDelta, Clock.ExactUnscaledDelta);
             LastFrameWork = Scheduler.RunResumed() + Context.Pump();
             Scene.RunLateUpdate();
+            long marksBeforeLayout = marks;
             if (Layout is { } layout) Guard(static (host, layout) => layout.Layout(host), layout);
             InEndOfFrame = true;
             Scheduler.RunEndOfFrame();
@@ -203,6 +204,9 @@ public class Host : IDisposable
                 DisplayList.Height = ScreenHeight;
                 Guard(static (host, drawing) => drawing.Draw(host, host.DisplayList), drawing);
             }
+            // What was marked before the layout phase is laid out and drawn by this frame already
+            // (a caret's turn in late update); only marks from layout on want another frame.
+            if (marks == marksBeforeLayout && marks == marksDrawn) dirty = false;
         }
         finally
         {

@@ -226,9 +226,9 @@ public class InputFieldTests : IDisposable
             frames++;
             if (field.CaretVisible != shown) turns.Add((ui.Host.NowMs, shown = field.CaretVisible));
         }
-        // 0.85 blinks a second: a turn every 588 ms, each costing the turn's frame and the redraw it marks.
+        // 0.85 blinks a second: a turn every 588 ms, each costing one frame (the turn drawn in it asks for no second).
         Assert.Equal(5, turns.Count);
-        Assert.True(frames <= 3 * turns.Count, $"{frames} frames for {turns.Count} turns");
+        Assert.True(frames <= turns.Count + 1, $"{frames} frames for {turns.Count} turns");
         for (int i = 1; i < turns.Count; i++)
         {
             Assert.InRange(turns[i].At - turns[i - 1].At, 588 - 20, 588 + 20);
