@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using SkiaSharp;
 using Tevro.Skia;
 
 namespace Tevro.Desktop;
@@ -22,7 +21,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
     public void Run(Stopwatch sinceStart, CancellationToken stop = default)
     {
-        using var presenter = new FramePresenter();
+        using var presenter = FramePresenters.Open(options.Renderer);
         using var renderer = new SkiaRenderer();
         using var exposures = X11Exposures.TryOpen();
         var subBuffer = GlxSubBuffer.TryOpen();
@@ -111,18 +110,17 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 continue;
             }
             bool sameSize = presenter.HasFrame && width == lastWidth && height == lastHeight;
-            var target = presenter.Target(width, height);
+            var canvas = presenter.Begin(width, height);
             // A small change is drawn over the last frame, within its own pixels only.
             var area = sameSize ? ChangedPixels.Of(shown.ChangedArea, width, height) : null;
-            using (var canvas = new SKCanvas(target)) ChangedPixels.Render(renderer, list, canvas, area);
+            ChangedPixels.Render(renderer, list, canvas, area);
             lastWidth = width;
             lastHeight = height;
 
             // A picture to save is read from the whole back buffer, so it is drawn whole.
             bool partial = area != null && subBuffer != null && !screenshotDue && !shotDue;
             Raylib.BeginDrawing();
-            if (area is { } rect) presenter.PresentArea(rect, partial, window.ScreenWidth, window.ScreenHeight);
-            else presenter.Present(window.ScreenWidth, window.ScreenHeight);
+            presenter.Present(area, partial, window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
             if (shotDue) shots!.Save();
             if (partial)

@@ -16,6 +16,8 @@ public sealed record DesktopOptions
     public string? ShotsFolder { get; init; }
     /// <summary>The server to talk to instead of the built-in address.</summary>
     public Uri? Server { get; init; }
+    /// <summary>Where frames are rasterized (--renderer auto, cpu or gpu).</summary>
+    public RendererChoice Renderer { get; init; } = RendererChoice.Auto;
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
@@ -34,6 +36,7 @@ public sealed record DesktopOptions
                 "--shots" => options with { ShotsFolder = NonEmpty(name, Value()) },
                 "--server" => options with { Server = ServerAddress(Value()) },
                 "--size" => WithSize(options, Value()),
+                "--renderer" => options with { Renderer = RendererNamed(Value()) },
                 _ => throw new ArgumentException($"unknown argument '{name}'"),
             };
         }
@@ -41,7 +44,7 @@ public sealed record DesktopOptions
     }
 
     public const string Usage =
-        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--screenshot PATH [--after MS]] [--shots FOLDER]";
+        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--renderer auto|cpu|gpu] [--screenshot PATH [--after MS]] [--shots FOLDER]";
 
     static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{name} needs a value") : value;
@@ -49,6 +52,14 @@ public sealed record DesktopOptions
     static int Milliseconds(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int ms)
             ? ms : throw new ArgumentException($"{name} takes a whole number of milliseconds, not '{value}'");
+
+    static RendererChoice RendererNamed(string value) => value switch
+    {
+        "auto" => RendererChoice.Auto,
+        "cpu" => RendererChoice.Cpu,
+        "gpu" => RendererChoice.Gpu,
+        _ => throw new ArgumentException($"--renderer takes auto, cpu or gpu, not '{value}'"),
+    };
 
     static Uri ServerAddress(string value)
     {

@@ -37,7 +37,7 @@ public sealed unsafe partial class GlxSubBuffer
             if (display == IntPtr.Zero || drawable == IntPtr.Zero) return null;
             string? extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display)));
             if (extensions == null || !extensions.Split(' ').Contains(Extension)) return null;
-            IntPtr copy = glXGetProcAddressARB("glXCopySubBufferMESA");
+            IntPtr copy = GlxContext.Address("glXCopySubBufferMESA");
             return copy == IntPtr.Zero ? null : new GlxSubBuffer(display, drawable, copy);
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -59,6 +59,5 @@ public sealed unsafe partial class GlxSubBuffer
     [LibraryImport(Gl)] private static partial IntPtr glXGetCurrentDisplay();
     [LibraryImport(Gl)] private static partial IntPtr glXGetCurrentDrawable();
     [LibraryImport(Gl)] private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
-    [LibraryImport(Gl, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr glXGetProcAddressARB(string name);
     [LibraryImport(Xlib)] private static partial int XDefaultScreen(IntPtr display);
 }

@@ -9,18 +9,20 @@ public class DesktopOptionsTests
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Server);
+        Assert.Equal(RendererChoice.Auto, options.Renderer);
     }
 
     [Fact]
     public void AllFlagsAreRead()
     {
         var options = DesktopOptions.Parse(
-            ["--server", "http://127.0.0.1:5080/tevro/api/", "--screenshot", "out/shot.png", "--after", "1500", "--size", "1080x1920", "--shots", "out/shots"]);
+            ["--server", "http://127.0.0.1:5080/tevro/api/", "--screenshot", "out/shot.png", "--after", "1500", "--size", "1080x1920", "--shots", "out/shots", "--renderer", "gpu"]);
         Assert.Equal(new Uri("http://127.0.0.1:5080/tevro/api/"), options.Server);
         Assert.Equal("out/shot.png", options.ScreenshotPath);
         Assert.Equal(1500, options.ScreenshotAfterMs);
         Assert.Equal((1080, 1920), (options.Width, options.Height));
         Assert.Equal("out/shots", options.ShotsFolder);
+        Assert.Equal(RendererChoice.Gpu, options.Renderer);
     }
 
     [Theory]
@@ -34,6 +36,9 @@ public class DesktopOptionsTests
     [InlineData("--shots")]
     [InlineData("--size", "540")]
     [InlineData("--size", "99999x10")]
+    [InlineData("--renderer")]
+    [InlineData("--renderer", "GPU")]
+    [InlineData("--renderer", "vulkan")]
     [InlineData("--fullscreen")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Tevro.Desktop;
+
+/// <summary>
+/// The texture that holds the window's picture, of the framebuffer's size, drawn one to one over the
+/// whole window or within a part of it. It keeps the last frame, so it can be shown again as it is.
+/// </summary>
+public sealed class FrameTexture : IDisposable
+{
+    readonly Texture2D texture;
+
+    public FrameTexture(int width, int height)
+    {
+        var blank = Raylib.GenImageColor(width, height, Color.Black);
+        texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        if (texture.Id == 0) throw new InvalidOperationException($"no {width}x{height} texture could be made for the frame");
+    }
+
+    public int Width => texture.Width;
+    public int Height => texture.Height;
+
+    /// <summary>The GL name of the texture, for drawing into it with Skia.</summary>
+    public uint Id => texture.Id;
+
+    /// <summary>Uploads rows <paramref name="top"/> to <paramref name="bottom"/> of premultiplied RGBA pixels laid out like the texture.</summary>
+    public unsafe void Upload(IntPtr pixels, int rowBytes, int top, int bottom)
+    {
+        top = Math.Clamp(top, 0, Height);
+        bottom = Math.Clamp(bottom, top, Height);
+        if (bottom <= top) return;
+        byte* rows = (byte*)pixels + (long)top * rowBytes;
+        if (top == 0 && bottom == Height) Raylib.UpdateTexture(texture, rows);
+        else Raylib.UpdateTextureRec(texture, new Rectangle(0, top, Width, bottom - top), rows);
+    }
+
+    /// <summary>Draws the texture over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        Raylib.ClearBackground(Color.Black);
+        // The frame holds premultiplied colours.
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, Width, Height),
+            new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws only the texture's pixels within <paramref name="area"/> onto the same window pixels.</summary>
+    public void DrawWithin(SKRectI area, int screenWidth, int screenHeight)
+    {
+        // The scissor counts in framebuffer pixels from the bottom; the texture is the framebuffer's size.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.Left, Height - area.Bottom, area.Width, area.Height);
+        Draw(screenWidth, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(texture);
+}
