@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Starts the real executable in a window under a virtual display, lets it save a screenshot of its
 # window and checks that the picture shows something: the black status bar strip on top and a
-# screen with text below. Then, when xdotool is at hand, starts the reference server and drives the
+# screen with text below, and that the picture drawn on the window's GL context looks the same. Then, when xdotool is at hand, starts the reference server and drives the
 # window by its own input twice, each run with a config folder of its own: a demo teacher (sign-in
 # form, board, a card in editor mode) and a demo parent (board, menu, news list, a news item). Each
 # picture is kept in SMOKE_SHOTS (default TestResults/smoke). Exit 0 when all of it holds. Expects the
@@ -19,6 +19,12 @@ if ! timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --screensh
 fi
 [ -s "$out" ] || { echo "smoke: no screenshot at $out"; exit 1; }
 python3 scripts/lib/pngcheck.py "$out" || exit 1
+# The same screen rasterized on the window's GL context must look the same.
+gpu="$shots/first-frame-gpu.png"
+if ! timeout 90 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$dll" --renderer gpu --screenshot "$gpu" --after "${SMOKE_AFTER_MS:-3000}" "$@"; then
+  echo "smoke: the executable failed with --renderer gpu"; exit 1
+fi
+python3 scripts/lib/pngcheck.py "$gpu" like "$out" || exit 1
 
 command -v xdotool >/dev/null 2>&1 || { echo "smoke: xdotool missing, the driven runs not tried"; exit 0; }
 server_dll=src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll

@@ -1,8 +1,11 @@
 """Checks a window picture: a black status bar strip on top and a light screen with text below.
 
 usage: pngcheck.py FILE [signin|home]
+       pngcheck.py FILE like OTHER
   signin  the sign-in form's marks must show (the page background above the sun, the blue pill)
   home    they must not: the form was left for a signed-in screen
+  like    the picture must look like OTHER, of the same screen drawn another way: the same size,
+          and few pixels off by more than antialiasing gives (a caret's blink is allowed)
 Exits 0 and prints a summary when the picture passes, else prints what is wrong and exits 1.
 """
 import struct, sys, zlib
@@ -40,7 +43,23 @@ def read_png(path):
     return width, height, rows
 
 
-def main(path, mode=None):
+def like(path, other):
+    width, height, rows = read_png(path)
+    other_width, other_height, other_rows = read_png(other)
+    if (width, height) != (other_width, other_height):
+        print(f'smoke: {path} is {width}x{height}, {other} {other_width}x{other_height}')
+        return 1
+    off = sum(1 for row, other_row in zip(rows, other_rows) for p, q in zip(row, other_row)
+              if sum(abs(a - b) for a, b in zip(p, q)) > 48)
+    if off * 200 > width * height:
+        print(f'smoke: {path} differs from {other} in {off} pixels')
+        return 1
+    print(f'smoke: {path} looks like {other} ({off} pixels apart)')
+    return 0
+
+
+def main(path, mode=None, other=None):
+    if mode == 'like': return like(path, other)
     width, height, rows = read_png(path)
     colours = {p for row in rows for p in row}
     top = rows[2][width // 2]
@@ -66,4 +85,4 @@ def main(path, mode=None):
 
 
 if __name__ == '__main__':
-    sys.exit(main(*sys.argv[1:3]))
+    sys.exit(main(*sys.argv[1:4]))

@@ -16,8 +16,8 @@ public sealed record DesktopOptions
     public string? ShotsFolder { get; init; }
     /// <summary>The server to talk to instead of the built-in address.</summary>
     public Uri? Server { get; init; }
-    /// <summary>Where frames are rasterized (--renderer auto, cpu or gpu).</summary>
-    public RendererChoice Renderer { get; init; } = RendererChoice.Auto;
+    /// <summary>Where frames are rasterized (--renderer cpu or gpu).</summary>
+    public RendererChoice Renderer { get; init; } = RendererChoice.Cpu;
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
@@ -44,7 +44,7 @@ public sealed record DesktopOptions
     }
 
     public const string Usage =
-        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--renderer auto|cpu|gpu] [--screenshot PATH [--after MS]] [--shots FOLDER]";
+        "usage: Tevro.Desktop [--server URL] [--size WIDTHxHEIGHT] [--renderer cpu|gpu] [--screenshot PATH [--after MS]] [--shots FOLDER]";
 
     static string NonEmpty(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{name} needs a value") : value;
@@ -55,10 +55,9 @@ public sealed record DesktopOptions
 
     static RendererChoice RendererNamed(string value) => value switch
     {
-        "auto" => RendererChoice.Auto,
         "cpu" => RendererChoice.Cpu,
         "gpu" => RendererChoice.Gpu,
-        _ => throw new ArgumentException($"--renderer takes auto, cpu or gpu, not '{value}'"),
+        _ => throw new ArgumentException($"--renderer takes cpu or gpu, not '{value}'"),
     };
 
     static Uri ServerAddress(string value)

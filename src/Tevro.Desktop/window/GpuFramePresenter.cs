@@ -32,14 +32,7 @@ public sealed class GpuFramePresenter : IFramePresenter
     /// <summary>What the driver calls its renderer (GL_RENDERER), e.g. "llvmpipe (LLVM 19.1.7, 256 bits)".</summary>
     public string Renderer { get; }
 
-    /// <summary>The GL rasterizes on the processor itself (Mesa's llvmpipe or softpipe, SwiftShader).</summary>
-    public bool IsSoftware => IsSoftwareRenderer(Renderer);
-
     public bool HasFrame { get; private set; }
-
-    public static bool IsSoftwareRenderer(string renderer) =>
-        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("swiftshader", StringComparison.OrdinalIgnoreCase) || renderer.Contains("software", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>On the GL context current on this thread; null, with the reason, where none can be made.</summary>
     public static unsafe GpuFramePresenter? TryOpen(out string reason)
@@ -56,6 +49,7 @@ public sealed class GpuFramePresenter : IFramePresenter
             reason = "the GL lacks an entry point";
             return null;
         }
+        // Skia's own lookup of the current context's functions; assembling them from our lookup crashed in Skia.
         var gl = GRGlInterface.Create();
         if (gl == null || !gl.Validate())
         {

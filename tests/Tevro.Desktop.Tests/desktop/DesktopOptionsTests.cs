@@ -9,7 +9,7 @@ public class DesktopOptionsTests
         Assert.Equal((540, 960), (options.Width, options.Height));
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Server);
-        Assert.Equal(RendererChoice.Auto, options.Renderer);
+        Assert.Equal(RendererChoice.Cpu, options.Renderer);
     }
 
     [Fact]
@@ -39,6 +39,7 @@ public class DesktopOptionsTests
     [InlineData("--renderer")]
     [InlineData("--renderer", "GPU")]
     [InlineData("--renderer", "vulkan")]
+    [InlineData("--renderer", "auto")]
     [InlineData("--fullscreen")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
