@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Tevro.Server.Security;
 using Tevro.Server.Seed;
 using Tevro.Server.Tests.Support;
@@ -90,24 +90,32 @@ public class ProcessTests
     static async Task<string> RunAsync(Func<ApiClient, Task> work)
     {
         string directory = Directory.CreateTempSubdirectory("tevro-process-").FullName;
-        int port = FreePort();
-        string baseUrl = $"http://127.0.0.1:{port}/";
+        // Port 0: the system picks a free port, and the server says which in its "Now listening on" line.
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { ServerDll(), "--urls", baseUrl.TrimEnd('/'), "--db", Path.Combine(directory, "centre.db"), "--seed" },
+            ArgumentList = { ServerDll(), "--urls", "http://127.0.0.1:0", "--db", Path.Combine(directory, "centre.db"), "--seed" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = directory,
         };
         using var process = Process.Start(start)!;
         var output = new System.Text.StringBuilder();
-        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        var listening = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Line(string? line)
+        {
+            lock (output) output.AppendLine(line);
+            if (line is not null && Regex.Match(line, @"Now listening on: (http://127\.0\.0\.1:[0-9]+)") is { Success: true } found)
+                listening.TrySetResult(found.Groups[1].Value + "/");
+        }
+        process.OutputDataReceived += (_, e) => Line(e.Data);
+        process.ErrorDataReceived += (_, e) => Line(e.Data);
+        process.Exited += (_, _) => listening.TrySetException(new InvalidOperationException("the server ended before it listened"));
+        process.EnableRaisingEvents = true;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         try
         {
-            await WaitHealthyAsync(baseUrl);
+            string baseUrl = await listening.Task.WaitAsync(TimeSpan.FromMinutes(2));
             using (var client = new ApiClient(baseUrl))
                 await work(client);
             process.Kill(entireProcessTree: true);
@@ -124,32 +132,6 @@ public class ProcessTests
                 process.Kill(entireProcessTree: true);
             Directory.Delete(directory, recursive: true);
         }
-    }
-
-    static async Task WaitHealthyAsync(string baseUrl)
-    {
-        using var http = new HttpClient();
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until)
-        {
-            try
-            {
-                if ((await http.GetAsync(baseUrl + "health")).StatusCode == HttpStatusCode.OK)
-                    return;
-            }
-            catch (HttpRequestException)
-            {
-            }
-            await Task.Delay(200);
-        }
-        Assert.Fail("server did not become healthy");
-    }
-
-    static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     /// <summary>The server's own build output next to this test build (same configuration).</summary>

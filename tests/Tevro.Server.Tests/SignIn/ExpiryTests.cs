@@ -77,13 +77,13 @@ public abstract class ExpiryTests<TServer>(TServer fixture) : ServerTests<TServe
     [SkippableFact]
     public async Task ManyFailuresFromOneAddressLockThatAddress()
     {
-        Server.Clock.Advance(TimeSpan.FromMinutes(16)); // forget the failures of other tests
-        using var client = NewClient();
-        for (int i = 0; i < 30; i++)
-            await client.SignInAsync("nobody" + i, "guess");
-        string account = await NewAccountAsync(Role.Parent);
-        Assert.Equal(SignInCodes.TooManyAttempts, (await client.SignInAsync(account, Password)).Code);
-        Server.Clock.Advance(TimeSpan.FromMinutes(16));
-        Assert.True((await client.SignInAsync(account, Password)).Success);
+        // A small limit on a server of its own: no other test's failures count, and no clock is moved for them.
+        await using var own = await OwnServerAsync("--Tevro:MaxFailuresPerAddress=3");
+        using var client = new ApiClient(own);
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(SignInCodes.WrongCredentials, (await client.SignInAsync("nobody" + i, "guess")).Code);
+        Assert.Equal(SignInCodes.TooManyAttempts, (await client.SignInAsync("parent01", Seed.DemoAccounts.ParentPassword)).Code);
+        own.Clock.Advance(TimeSpan.FromMinutes(16));
+        Assert.True((await client.SignInAsync("parent01", Seed.DemoAccounts.ParentPassword)).Success);
     }
 }

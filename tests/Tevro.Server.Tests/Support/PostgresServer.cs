@@ -8,6 +8,7 @@ public sealed class PostgresServer : ServerFixture
     public const string Variable = "TEVRO_TEST_PG";
     string? adminConnection;
     string? database;
+    readonly List<string> ownDatabases = [];
 
     /// <summary>A new empty database on the test cluster; null when there is none.</summary>
     public static async Task<(string Admin, string Database, string Connection)?> CreateDatabaseAsync()
@@ -44,12 +45,24 @@ public sealed class PostgresServer : ServerFixture
             return null;
         }
         (adminConnection, database, string? connection) = created.Value;
-        return await ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning"]);
+        return await StartOnAsync(connection);
+    }
+
+    static Task<ServerHandle> StartOnAsync(string connection, params string[] settings) =>
+        ServerApp.StartAsync(["--urls", "http://127.0.0.1:0", "--db", connection, "--seed", "--Logging:LogLevel:Default=Warning", .. settings]);
+
+    public override async Task<ServerHandle> StartOwnAsync(params string[] settings)
+    {
+        var (_, name, connection) = (await CreateDatabaseAsync())!.Value;
+        lock (ownDatabases) ownDatabases.Add(name);
+        return await StartOnAsync(connection, settings);
     }
 
     protected override async Task CleanUpAsync()
     {
-        if (adminConnection is not null && database is not null)
-            await DropDatabaseAsync(adminConnection, database);
+        if (adminConnection is null)
+            return;
+        foreach (string name in ownDatabases.Append(database).OfType<string>())
+            await DropDatabaseAsync(adminConnection, name);
     }
 }

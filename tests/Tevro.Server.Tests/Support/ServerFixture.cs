@@ -10,6 +10,13 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected abstract Task<ServerHandle?> StartAsync();
 
+    /// <summary>
+    /// Another seeded server on the same kind of database with settings of its own, for a test whose
+    /// counts must start from nothing; the caller stops it, its database goes with this fixture.
+    /// </summary>
+    public virtual Task<ServerHandle> StartOwnAsync(params string[] settings) =>
+        throw new NotSupportedException(GetType().Name + " starts no servers of a test's own");
+
     protected virtual Task CleanUpAsync() => Task.CompletedTask;
 
     public async Task InitializeAsync() => Server = await StartAsync();

@@ -20,6 +20,13 @@ public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TSer
 
     protected ApiClient NewClient() => new(Server);
 
+    /// <summary>A server of the test's own with the given settings (see <see cref="ServerFixture.StartOwnAsync"/>).</summary>
+    protected Task<ServerHandle> OwnServerAsync(params string[] settings)
+    {
+        _ = Server; // skips where this database variant cannot run
+        return fixture.StartOwnAsync(settings);
+    }
+
     /// <summary>The server's "now" as "HH:mm", allowing for a minute that turned since <paramref name="before"/> was read.</summary>
     protected void AssertServerNow(string before, string actual) =>
         Assert.Contains(actual, new[] { before, Server.Clock.TimeOfDay });
