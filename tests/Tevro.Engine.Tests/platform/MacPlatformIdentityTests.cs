@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tevro.Engine.Tests.Platform;
 
 public class MacPlatformIdentityTests
@@ -41,12 +39,29 @@ public class MacPlatformIdentityTests
     [Theory]
     [InlineData("/no/such/program", new string[0])]
     [InlineData("/bin/false", new string[0])]
-    [InlineData("/bin/sleep", new[] { "30" })]
-    public void AToolThatIsMissingFailsOrHangsGivesNothing(string program, string[] arguments)
+    // Sleeping exits 0 with no output, so giving "" instead of nothing means the limit was not kept;
+    // the length is made unique so that no other sleeper is taken for this one.
+    [InlineData("/bin/sleep", new[] { "30.*" })]
+    public void AToolThatIsMissingFailsOrHangsGivesNothingAndIsNotLeftRunning(string program, string[] arguments)
     {
-        var clock = Stopwatch.StartNew();
-
+        arguments = [.. arguments.Select(a => a.Replace("*", Random.Shared.Next(1_000_000).ToString("000000", System.Globalization.CultureInfo.InvariantCulture)))];
         Assert.Null(ToolOutput.Run(program, arguments, TimeSpan.FromMilliseconds(300)));
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10));
+        // A killed process leaves the process table a moment after the signal.
+        string command = string.Join(' ', [program, .. arguments]);
+        Assert.True(SpinWait.SpinUntil(() => !RunningCommandLines().Contains(command), TimeSpan.FromSeconds(10)), command + " was left running");
+    }
+
+    /// <summary>The command lines of the processes running now (Linux), arguments joined by spaces.</summary>
+    static IEnumerable<string> RunningCommandLines()
+    {
+        if (!Directory.Exists("/proc")) yield break;
+        foreach (string dir in Directory.EnumerateDirectories("/proc"))
+        {
+            string text;
+            try { text = File.ReadAllText(Path.Combine(dir, "cmdline")); }
+            catch (IOException) { continue; }
+            catch (UnauthorizedAccessException) { continue; }
+            yield return text.TrimEnd('\0').Replace('\0', ' ');
+        }
     }
 }

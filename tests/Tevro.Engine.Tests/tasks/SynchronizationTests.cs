@@ -61,11 +61,12 @@ public class SynchronizationTests : IDisposable
     [Fact]
     public void RunUntilSkipsIdleStretchesToTheNextTimer()
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         var task = Frame.Delay(300_000);
+        int before = host.Clock.FrameCount;
         Assert.True(host.RunUntil(() => task.IsCompleted, 400_000));
         Assert.InRange(host.NowMs, 299_999, 300_100);
-        Assert.True(watch.ElapsedMilliseconds < 2000);
+        // A few frames around the jump, not one per frame step of the five minutes.
+        Assert.InRange(host.Clock.FrameCount - before, 1, 20);
     }
 
     [Fact]
