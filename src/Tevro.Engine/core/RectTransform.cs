@@ -25,6 +25,10 @@ public sealed class RectTransform
     /// <summary>Children of layout containers changed only inside: each is laid out alone first, and its container only when its size changes.</summary>
     [NonCopied] internal HashSet<RectTransform>? dirtyLayoutCells;
     [NonCopied] internal int layoutPasses;
+    /// <summary>Something in this subtree was marked since a pass last laid it out.</summary>
+    [NonCopied] internal bool layoutStale = true;
+    /// <summary>The size a pass last laid this subtree out at.</summary>
+    [NonCopied] internal Vector2 laidOutSize = new(float.NaN);
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
     [NonCopied] Matrix3x2 cachedLocal;
@@ -304,6 +308,7 @@ public sealed class RectTransform
         var top = this;
         while (top.Parent is { } p) top = p;
         if (placement && top.layoutPasses > 0) return;
+        for (var r = this; r != null; r = r.Parent) r.layoutStale = true;
         RectTransform layoutRoot = this, cell = this;
         while (layoutRoot.Parent is { } parent && PlacesChildren(parent.Node))
         {

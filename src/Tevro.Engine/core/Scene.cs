@@ -10,6 +10,8 @@ public sealed class Scene
     readonly HashSet<Node> kept = new();
     readonly UpdateList updaters = new();
     readonly UpdateList lateUpdaters = new();
+    // Layout-complete handlers in the order they woke, so a layout pass finds them without walking its tree.
+    readonly List<Component> layoutHandlers = new();
     readonly List<Component> pendingStart = new();
     Action<Node>? pendingBuild;
     string pendingName = "";
@@ -133,6 +135,28 @@ public sealed class Scene
         var hooks = LifecycleHooks.Of(component.GetType());
         if (hooks.HasUpdate) updaters.Add(component);
         if (hooks.HasLateUpdate) lateUpdaters.Add(component);
+        if (component is ILayoutCompleteHandler) layoutHandlers.Add(component);
+    }
+
+    /// <summary>Adds the live layout-complete handlers at or below the node (the list is made on the first one).</summary>
+    internal void CollectLayoutHandlers(Node top, ref List<ILayoutCompleteHandler>? into)
+    {
+        int dead = 0;
+        for (int i = 0; i < layoutHandlers.Count; i++)
+        {
+            var component = layoutHandlers[i];
+            if (component.IsDestroyed) { dead++; continue; }
+            if (!component.live || !IsAtOrBelow(component.node, top)) continue;
+            (into ??= new List<ILayoutCompleteHandler>()).Add((ILayoutCompleteHandler)component);
+        }
+        if (dead > 0) layoutHandlers.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    static bool IsAtOrBelow(Node? node, Node top)
+    {
+        for (; node != null; node = node.Parent)
+            if (node == top) return true;
+        return false;
     }
 
     internal void QueueStart(Component component) => pendingStart.Add(component);

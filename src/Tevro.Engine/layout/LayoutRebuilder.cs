@@ -24,7 +24,7 @@ public static class LayoutRebuilder
     public static void ForceRebuildLayoutImmediate(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        Rebuild(rect);
+        Rebuild(rect, everything: true);
     }
 
     /// <summary>
@@ -136,17 +136,17 @@ public static class LayoutRebuilder
         return false;
     }
 
-    static void Rebuild(RectTransform root)
+    static void Rebuild(RectTransform root, bool everything = false)
     {
         if (!root.Node.ActiveInHierarchy) return;
         var top = TopOf(root);
         top.layoutPasses++;
         try
         {
-            Calculate(root.Node, horizontal: true);
-            Control(root.Node, horizontal: true);
-            Calculate(root.Node, horizontal: false);
-            Control(root.Node, horizontal: false);
+            Calculate(root.Node, horizontal: true, everything);
+            Control(root.Node, horizontal: true, everything);
+            Calculate(root.Node, horizontal: false, everything);
+            Control(root.Node, horizontal: false, everything);
         }
         finally
         {
@@ -155,10 +155,18 @@ public static class LayoutRebuilder
         if (top.layoutPasses == 0) NotifyComplete(root.Node);
     }
 
+    /// <summary>
+    /// A child's subtree needs the pass unless nothing in it was marked and it kept the size it was last
+    /// laid out at: then its inner sizes and placements are still those, and moving it moves them along.
+    /// (A child sized after its parent by anchors or a fitter changes size with it.)
+    /// </summary>
+    static bool Needs(RectTransform child) => child.layoutStale || child.Rect.Size != child.laidOutSize;
+
     static void NotifyComplete(Node root)
     {
-        var handlers = new List<ILayoutCompleteHandler>();
-        CollectHandlers(root, handlers);
+        List<ILayoutCompleteHandler>? handlers = null;
+        root.Scene?.CollectLayoutHandlers(root, ref handlers);
+        if (handlers == null) return;
         foreach (var handler in handlers)
         {
             if (handler is Component { IsActiveAndEnabled: false }) continue;
@@ -167,19 +175,12 @@ public static class LayoutRebuilder
         }
     }
 
-    static void CollectHandlers(Node node, List<ILayoutCompleteHandler> into)
+    static void Calculate(Node node, bool horizontal, bool everything)
     {
         if (!node.ActiveInHierarchy) return;
-        foreach (var component in node.Components.Indexed())
-            if (component is ILayoutCompleteHandler handler && component.IsActiveAndEnabled) into.Add(handler);
-        foreach (var child in node.Children.Indexed()) CollectHandlers(child, into);
-    }
-
-    static void Calculate(Node node, bool horizontal)
-    {
-        if (!node.ActiveInHierarchy) return;
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Calculate(children[i], horizontal);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (everything || Needs(children[i].Rect)) Calculate(children[i], horizontal, everything);
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -193,7 +194,7 @@ public static class LayoutRebuilder
         }
     }
 
-    static void Control(Node node, bool horizontal)
+    static void Control(Node node, bool horizontal, bool everything)
     {
         if (!node.ActiveInHierarchy) return;
         var components = node.Components;
@@ -211,7 +212,13 @@ public static class LayoutRebuilder
                 catch (Exception error) { Debug.LogException(error); }
             }
         }
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Control(children[i], horizontal);
+        var rect = node.Rect;
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (everything || Needs(children[i].Rect)) Control(children[i], horizontal, everything);
+        if (horizontal) return;
+        // Laid out on both axes: the subtree is what this size and its marks give.
+        rect.layoutStale = false;
+        rect.laidOutSize = rect.Rect.Size;
     }
 }

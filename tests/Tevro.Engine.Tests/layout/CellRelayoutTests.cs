@@ -2,12 +2,16 @@ using System.Numerics;
 
 namespace Tevro.Engine.Tests.layout;
 
-/// <summary>A change inside one card of a column lays out that card alone while its size stays, and the column when it does not.</summary>
+/// <summary>
+/// A change inside one card of a column lays out that card alone while its size stays, and the column
+/// when it does not; the column then places the other cards without laying out their insides again.
+/// </summary>
 public class CellRelayoutTests : UiFixture
 {
     readonly Node column;
     readonly List<Node> cards = new();
     readonly List<PassCounter> counters = new();
+    readonly PassCounter columnCounter;
 
     sealed class PassCounter : Component, ILayoutController
     {
@@ -26,6 +30,7 @@ public class CellRelayoutTests : UiFixture
         group.ChildForceExpandHeight = false;
         group.Spacing = 10;
         column.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        columnCounter = column.AddComponent<PassCounter>();
         for (int i = 0; i < 3; i++)
         {
             var card = Add("Card" + i, column);
@@ -59,6 +64,7 @@ public class CellRelayoutTests : UiFixture
     public void TheColumnIsLaidOutAgainOnlyWhenTheCardChangesSize(string change, bool columnAgain)
     {
         int[] passes = counters.Select(c => c.Passes).ToArray();
+        int columnPasses = columnCounter.Passes;
         switch (change)
         {
             case "taller item, still not the row's tallest": Item(1).PreferredHeight = 70; break;
@@ -69,10 +75,9 @@ public class CellRelayoutTests : UiFixture
                 break;
         }
         Host.Step();
-        // The changed card is laid out alone first; a new size then lays out the column, its card again.
-        Assert.Equal(passes[1] + (columnAgain ? 2 : 1), counters[1].Passes);
-        Assert.Equal(columnAgain ? passes[0] + 1 : passes[0], counters[0].Passes);
-        Assert.Equal(columnAgain ? passes[2] + 1 : passes[2], counters[2].Passes);
+        // The changed card is laid out alone; a new size then lays out the column, which moves the other cards as they are.
+        Assert.Equal(columnAgain ? columnPasses + 1 : columnPasses, columnCounter.Passes);
+        Assert.Equal(new[] { passes[0], passes[1] + 1, passes[2] }, counters.Select(c => c.Passes));
 
         // Whichever way it went, the result is the one a whole pass gives.
         float[] tops = Enumerable.Range(0, 3).Select(Top).ToArray();
