@@ -354,6 +354,8 @@ public sealed class RectTransform
     {
         var anchor = hasParent ? parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot) : Vector2.Zero;
         var position = anchor + anchoredPosition;
+        // Unturned, as nearly every rectangle is: the product below without its sine and cosine.
+        if (localRotationZ == 0) return new Matrix3x2(localScale.X, 0, 0, localScale.Y, position.X, position.Y);
         return Matrix3x2.CreateScale(localScale.X, localScale.Y)
             * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(position);
