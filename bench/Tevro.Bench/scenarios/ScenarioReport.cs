@@ -10,13 +10,15 @@ sealed record ScenarioReport(
     [property: JsonPropertyName("startedUtc")] DateTime StartedUtc,
     [property: JsonPropertyName("seconds")] double Seconds,
     [property: JsonPropertyName("processors")] int Processors,
+    [property: JsonPropertyName("loadAverageBefore")] string LoadBefore,
+    [property: JsonPropertyName("loadAverageAfter")] string LoadAfter,
     [property: JsonPropertyName("boards")] IReadOnlyList<BoardFigures> Boards,
     [property: JsonPropertyName("idle")] IdleFigures? Idle,
     [property: JsonPropertyName("start")] StartFigures? Start,
-    [property: JsonPropertyName("peakMemoryMib")] double? PeakMemoryMib,
-    [property: JsonPropertyName("peakMemoryRecords")] int PeakMemoryRecords)
+    [property: JsonPropertyName("memory")] MemoryFigures? Memory)
 {
     const int GoalWidth = 540, GoalHeight = 960;
+    const double MegabytesPerMib = 1.048576;
 
     [JsonPropertyName("goals")]
     public IReadOnlyList<Goal> Goals => [.. MakeGoals()];
@@ -44,8 +46,8 @@ sealed record ScenarioReport(
         }
         if (Start != null)
             yield return new("start to first frame over the bare Raylib-cs window", Start.Ratio, 1.5, "x");
-        if (PeakMemoryMib is double peak)
-            yield return new($"peak memory, {PeakMemoryRecords} records", peak * 1.048576, 250, "MB");
+        if (Memory != null)
+            yield return new($"peak memory, {Memory.Records} records", Memory.ScrolledThroughMib * MegabytesPerMib, 250, "MB");
     }
 
     public string Table()
@@ -74,13 +76,16 @@ sealed record ScenarioReport(
                 Start.ClientMs.Count, Start.ClientMedian, Start.MinimalMedian, Start.Ratio);
             Line("  client {0}; bare window {1}", string.Join(" ", Start.ClientMs), string.Join(" ", Start.MinimalWindowMs));
         }
-        if (PeakMemoryMib is double peak)
-            Line("Peak memory of the teacher window with {0} records, scrolled through: {1:F0} MiB ({2:F0} MB)", PeakMemoryRecords, peak, peak * 1.048576);
+        if (Memory is { } m)
+        {
+            Line("Peak memory of the teacher window with {0} records: {1:F0} MB scrolled through ({2:F0} MB at sign-in, {3:F0} MB with the board shown)",
+                m.Records, m.ScrolledThroughMib * MegabytesPerMib, m.SignInMib * MegabytesPerMib, m.BoardShownMib * MegabytesPerMib);
+        }
         Line("");
         Line("Goals");
         foreach (var goal in Goals)
             Line("  {0,-4} {1,-62} {2,9:F2} {3} (limit {4})", goal.Met ? "met" : "MISS", goal.Name, goal.Value, goal.Unit, goal.Limit);
-        Line("{0} run of {1:F0} s on {2} processors", Quick ? "Quick" : "Full", Seconds, Processors);
+        Line("{0} run of {1:F0} s on {2} processors, load average {3} before and {4} after", Quick ? "Quick" : "Full", Seconds, Processors, LoadBefore, LoadAfter);
         return s.ToString();
     }
 

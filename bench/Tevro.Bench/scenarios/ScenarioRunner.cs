@@ -44,6 +44,7 @@ public static class ScenarioRunner
         Tevro.Engine.Debug.WriteToConsole = false;
         var started = DateTime.UtcNow;
         var watch = Stopwatch.StartNew();
+        string load = LoadAverage();
         var boards = new List<BoardFigures>();
         foreach (int records in options.Records)
         {
@@ -56,7 +57,7 @@ public static class ScenarioRunner
 
         IdleFigures? idle = null;
         StartFigures? start = null;
-        double? peak = null;
+        MemoryFigures? memory = null;
         int largest = options.Records.Max();
         if (options.WithWindow)
         {
@@ -65,20 +66,24 @@ public static class ScenarioRunner
             start = WindowScenarios.Start(options, display.Name);
             Progress($"idle windows and peak memory with {largest} records, under Xvfb");
             using var server = ReferenceServerProcess.Start(options.ServerDll, largest);
-            (idle, peak) = WindowScenarios.Idle(options, display.Name, server.Url, largest);
+            (idle, memory) = WindowScenarios.Idle(options, display.Name, server.Url, largest);
         }
         else
         {
             Progress("no client or bare window given: the window scenarios are left out");
         }
 
-        var report = new ScenarioReport(options.Quick, started, watch.Elapsed.TotalSeconds, Environment.ProcessorCount, boards, idle, start, peak, largest);
+        var report = new ScenarioReport(options.Quick, started, watch.Elapsed.TotalSeconds, Environment.ProcessorCount, load,
+            LoadAverage(), boards, idle, start, memory);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(options.Json))!);
         File.WriteAllText(options.Json, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine(report.Table());
         Console.WriteLine($"JSON: {options.Json}");
         return 0;
     }
+
+    /// <summary>The machine's load averages over 1, 5 and 15 minutes: figures of a busy machine are noisier.</summary>
+    static string LoadAverage() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
 
     static void Progress(string what) => Console.Error.WriteLine($"scenarios: {what}");
 }

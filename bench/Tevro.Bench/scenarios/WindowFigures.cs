@@ -30,3 +30,10 @@ sealed record StartFigures(
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }
+
+/// <summary>The teacher window's peak resident memory (VmHWM, MiB) along its way: at sign-in, with the board shown, and after scrolling through it.</summary>
+sealed record MemoryFigures(
+    [property: JsonPropertyName("records")] int Records,
+    [property: JsonPropertyName("signInMib")] double SignInMib,
+    [property: JsonPropertyName("boardShownMib")] double BoardShownMib,
+    [property: JsonPropertyName("scrolledThroughMib")] double ScrolledThroughMib);

@@ -15,9 +15,10 @@ static class WindowScenarios
     const double SettleSeconds = 2;
     static readonly Regex FirstFrameLine = new(@"first frame shown (\d+) ms", RegexOptions.Compiled);
 
-    public static (IdleFigures Idle, double PeakMib) Idle(ScenarioOptions options, string display, string serverUrl, int records)
+    public static (IdleFigures Idle, MemoryFigures Memory) Idle(ScenarioOptions options, string display, string serverUrl, int records)
     {
-        double teacherHome, peak, signInResting, signInCaret, parentHome;
+        double teacherHome, signInResting, signInCaret, parentHome;
+        MemoryFigures memory;
         using (var teacher = WindowClient.Start(options.ClientDll!, display, "--server", serverUrl))
         {
             byte[] signIn = teacher.Settle();
@@ -27,6 +28,7 @@ static class WindowScenarios
             teacher.Click(270, 545);   // the account field
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             signInCaret = teacher.CpuShare(options.IdleSeconds);
+            double signInPeak = teacher.PeakResidentMib();
             SignIn(teacher, "teacher01", "teacher1234");
             // The board's answer is logged before its cards are made, one a frame, while the loading ring turns.
             teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
@@ -34,11 +36,12 @@ static class WindowScenarios
             teacher.Settle(unlike: signIn);
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             teacherHome = teacher.CpuShare(options.IdleSeconds);
+            double shownPeak = teacher.PeakResidentMib();
             // Through the whole board and back, so every card has been drawn once.
             teacher.Wheel(270, 700, 5, records * 2);
             teacher.Wheel(270, 700, 4, records * 2);
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            peak = teacher.PeakResidentMib();
+            memory = new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib());
         }
         using (var parent = WindowClient.Start(options.ClientDll!, display, "--server", serverUrl))
         {
@@ -49,7 +52,7 @@ static class WindowScenarios
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             parentHome = parent.CpuShare(options.IdleSeconds);
         }
-        return (new IdleFigures(options.IdleSeconds, signInResting, signInCaret, teacherHome, parentHome), peak);
+        return (new IdleFigures(options.IdleSeconds, signInResting, signInCaret, teacherHome, parentHome), memory);
     }
 
     /// <summary>Types the account into the focused account field, then the password, and submits.</summary>
