@@ -14,7 +14,11 @@ work=$(mktemp -d "${TMPDIR:-/tmp}/tevro-scenarios.XXXXXX")
 trap 'rm -rf "$work"' EXIT
 dotnet publish bench/Tevro.MinimalWindow -c Release $CLIENT_PUBLISH_FLAGS -o "$work/minimal" -v q -nologo >&2
 dotnet build bench/Tevro.Bench -c Release -v q -nologo >&2
+window=(--client-dll "$client" --minimal-dll "$work/minimal/Tevro.MinimalWindow.dll" --display "${DISPLAY_NUMBER:-133}")
+if ! command -v Xvfb >/dev/null 2>&1 || ! command -v xdotool >/dev/null 2>&1; then
+  echo "scenarios: Xvfb or xdotool missing (scripts/test.sh installs them): the window scenarios are left out" >&2
+  window=()
+fi
 # The headless client keeps its stored credentials in a config folder of this run only.
 XDG_CONFIG_HOME="$work/config" dotnet bench/Tevro.Bench/bin/Release/net10.0/Tevro.Bench.dll scenarios \
-  --server-dll src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll --client-dll "$client" \
-  --minimal-dll "$work/minimal/Tevro.MinimalWindow.dll" --display "${DISPLAY_NUMBER:-133}" "$@"
+  --server-dll src/Tevro.Server/bin/Release/net10.0/Tevro.Server.dll "${window[@]}" "$@"
