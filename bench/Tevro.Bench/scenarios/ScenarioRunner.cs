@@ -19,9 +19,9 @@ public static class ScenarioRunner
         {
             return RunScenarios(args);
         }
-        catch (InvalidOperationException error)
+        catch (Exception error) when (error is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
-            // Thrown inside the scenarios, so every process they started has been ended on the way out.
+            // A scenario that failed, or a program it needs that is missing; every process started has been ended on the way out.
             Console.Error.WriteLine("scenarios: " + error.Message);
             return 1;
         }
