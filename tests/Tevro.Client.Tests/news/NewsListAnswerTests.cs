@@ -133,9 +133,11 @@ public class NewsListAnswerTests : IAsyncLifetime
         server.On(PATH, ScriptedResponse.Json(Answer((1, "一", "2023-05-01 09:00:00"))).After(TimeSpan.FromMilliseconds(300)));
         using var shown = new Shown(server);
         Assert.True(shown.ui.Host.RunUntil(() => server.Requests.Count > 0, LIMIT_MS));
+        var context = shown.ui.Host.Context;
+        int queued = context.PendingCount;
         shown.list.Destroy();
-        // The answer reaches the interface thread while frames run, well before the list is removed.
-        Thread.Sleep(600);
+        // No frame runs until the answer waits on the interface thread, well before the list is removed.
+        Assert.True(SpinWait.SpinUntil(() => context.PendingCount > queued, TimeSpan.FromSeconds(10)), "the answer never came");
         shown.ui.Host.RunFrames(3);
         Assert.True(Objects.IsAlive(shown.list));
         Assert.Empty(NewsListTests.Rows(shown.list));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Net;
 using Tevro.Client.Tests.Support;
 using Tevro.Data;
@@ -30,7 +29,7 @@ public class ImageCacheTests : IAsyncLifetime
         globals.Dispose();
     }
 
-    /// <summary>Starts the loads on the interface thread, then runs frames in real time until all have finished.</summary>
+    /// <summary>Starts the loads on the interface thread, then runs frames until all have finished.</summary>
     Texture?[] RunUntilDone(Func<IEnumerable<Task<Texture?>>> start)
     {
         // The host's context is installed only while its frames run, so the test framework's own
@@ -41,13 +40,8 @@ public class ImageCacheTests : IAsyncLifetime
             host ??= new HeadlessHost();
             host.MakeCurrent();
             var tasks = start().ToArray();
-            var clock = Stopwatch.StartNew();
-            while (!tasks.All(t => t.IsCompleted))
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "pictures did not arrive");
-                host.Step();
-                Thread.Sleep(1);
-            }
+            // With no timer pending the host's frames keep pace with real time, so the answers arrive.
+            Assert.True(host.RunUntil(() => tasks.All(t => t.IsCompleted), 20_000), "pictures did not arrive");
             return tasks.Select(t => t.Result).ToArray();
         }
         finally
