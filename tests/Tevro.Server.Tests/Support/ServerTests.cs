@@ -7,8 +7,18 @@ using Tevro.Server.Security;
 namespace Tevro.Server.Tests.Support;
 
 /// <summary>Base of every suite that runs against a server; the concrete classes pick SQLite or PostgreSQL.</summary>
-public abstract class ServerTests<TServer>(TServer fixture) : IClassFixture<TServer> where TServer : ServerFixture
+public abstract class ServerTests<TServer> : IClassFixture<TServer> where TServer : ServerFixture
 {
+    readonly TServer fixture;
+
+    protected ServerTests(TServer fixture)
+    {
+        this.fixture = fixture;
+        // Tests read the server's "today" more than once, and so does the server: none may straddle midnight.
+        if (fixture.Server is { } server)
+            Midnight.Clear(Midnight.TestSpan, server.Clock.GetLocalNow);
+    }
+
     protected ServerHandle Server
     {
         get

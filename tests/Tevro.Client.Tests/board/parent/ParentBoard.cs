@@ -26,6 +26,7 @@ sealed class ParentBoard : IDisposable
     public ParentBoard(ServerHandle server, string account, ITextMeasurer? measurer = null, int width = 540, int height = 960)
     {
         this.server = server;
+        Midnight.Clear(Midnight.TestSpan);
         screen = SignInScreenDriver.OpenForm(ServerAddress.UseInScope(server.BaseUrl.TrimEnd('/')), measurer, width, height);
         screen.SignIn(account, "parent1234");
         Assert.True(screen.WaitForHome(), screen.Alert?.Message);
@@ -98,6 +99,7 @@ sealed class ParentBoard : IDisposable
     /// <summary>The first demo parent with a child in class today and not on leave; their session ends again, so the form asks nothing.</summary>
     public static async Task<string> ParentWithARecordToday(ServerHandle server)
     {
+        Midnight.Clear(Midnight.TestSpan);
         var day = DateTime.Today;
         for (int i = 1; i <= 5; i++)
         {

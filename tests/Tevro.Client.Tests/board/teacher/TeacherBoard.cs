@@ -23,6 +23,7 @@ sealed class TeacherBoard : IDisposable
     public TeacherBoard(ReferenceCentre centre, ITextMeasurer? measurer = null, int width = 540, int height = 960)
     {
         this.centre = centre;
+        Midnight.Clear(Midnight.TestSpan);
         screen = SignInScreenDriver.OpenForm(ServerAddress.UseInScope(centre.BaseUrl), measurer, width, height);
         screen.SignIn("teacher01", "teacher1234");
         Assert.True(screen.WaitForHome(), screen.Alert?.Message);

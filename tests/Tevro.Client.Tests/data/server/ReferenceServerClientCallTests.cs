@@ -25,6 +25,7 @@ public sealed class ReferenceServerClientCallTests : IAsyncLifetime, IDisposable
     public async Task InitializeAsync()
     {
         server = await ServerApp.StartTemporaryAsync();
+        Midnight.Clear(Midnight.TestSpan, server.Clock.GetLocalNow);
         Http.onBeforeSend.AddListener(request =>
         {
             if (token != null) request.SetRequestHeader("Authorization", "Bearer " + token);
