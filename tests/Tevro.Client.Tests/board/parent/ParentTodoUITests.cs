@@ -6,7 +6,7 @@ using static TodoStatus;
 namespace Tevro.Client.Tests.Board.Parent;
 
 /// <summary>The parent's card: what it shows of a record, and that it offers nothing to press.</summary>
-[Collection(HttpGlobalsCollection.Name)]
+[Collection(CardSheetsCollection.Name)]
 public class ParentTodoUITests
 {
     public static TheoryData<(string, TodoStatus, string)[], string[], string[], string[], int> RowCases => new()

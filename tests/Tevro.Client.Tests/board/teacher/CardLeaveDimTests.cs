@@ -4,7 +4,7 @@ namespace Tevro.Client.Tests.Board.Teacher;
 
 /// <summary>Each copied card fades its own times and items back while its own leave area shows.</summary>
 // The card definitions share the run's icon cache with the other card tests.
-[Collection(Support.HttpGlobalsCollection.Name)]
+[Collection(Support.CardSheetsCollection.Name)]
 public class CardLeaveDimTests
 {
     [Fact]

@@ -7,7 +7,7 @@ using static TodoStatus;
 namespace Tevro.Client.Tests.Board.Teacher;
 
 /// <summary>The student card: what it shows for a record, which controls it offers, and what its controls raise.</summary>
-[Collection(HttpGlobalsCollection.Name)]
+[Collection(CardSheetsCollection.Name)]
 public class TeacherTodoUITests
 {
     static readonly (string, TodoStatus, string)[] ThreeItems = [("A", Idle, ""), ("B", Complete, "10:00"), ("C", Doing, "")];
