@@ -24,6 +24,13 @@ public static class ServerSignIn
         ("loginToken", loginToken),
     ];
 
+    /// <summary>The "u/login" form for an account and typed password, the password hashed as a client does.</summary>
+    public static FormUrlEncodedContent Form(string account, string password, string keyId, string publicKey,
+        string? uid = "device-1", string? loginToken = null) =>
+        new(Fields(account, ClientPasswordHash.Compute(account, password), keyId, publicKey, uid, loginToken)
+            .Where(f => f.Value is not null)
+            .Select(f => KeyValuePair.Create(f.Name, Convert.ToString(f.Value, System.Globalization.CultureInfo.InvariantCulture)!)));
+
     /// <summary>RSA with PKCS#1 v1.5 padding to a base-64 SubjectPublicKeyInfo, answered in base 64.</summary>
     public static string Encrypt(string text, string publicKeyBase64)
     {
@@ -38,14 +45,11 @@ public static class ServerSignIn
     /// </summary>
     public static async Task<string> TokenAsync(HttpClient api, string account, string password, string uid = "device-1")
     {
-        string hash = ClientPasswordHash.Compute(account, password);
         string? ticket = null;
         for (int attempt = 0; attempt < 2; attempt++)
         {
             using var key = JsonDocument.Parse(await api.GetStringAsync("key?"));
-            var fields = Fields(account, hash, key.RootElement.GetProperty("id").GetString()!, key.RootElement.GetProperty("key").GetString()!, uid, ticket);
-            using var form = new FormUrlEncodedContent(fields.Where(f => f.Value is not null)
-                .Select(f => KeyValuePair.Create(f.Name, Convert.ToString(f.Value, System.Globalization.CultureInfo.InvariantCulture)!)));
+            using var form = Form(account, password, key.RootElement.GetProperty("id").GetString()!, key.RootElement.GetProperty("key").GetString()!, uid, ticket);
             using var response = await api.PostAsync("u/login", form);
             string body = await response.Content.ReadAsStringAsync();
             using var answer = JsonDocument.Parse(body);

@@ -33,7 +33,7 @@ public static class KeyFlood
             using var http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
             string token = await ServerLoad.SignInAsync(http);
             var today = server.Clock.Today;
-            string board = $"u/t/students/todos?year={today.Year}&month={today.Month}&day={today.Day}";
+            string board = "u/t/students/todos?" + Tevro.TestSupport.DayQuery.Text(today);
             await ReadUntilAsync(http, board, token, DateTime.UtcNow.AddSeconds(1)); // warm-up
 
             var end = DateTime.UtcNow.AddSeconds(seconds);

@@ -96,7 +96,7 @@ public static class ServerLoad
         string token = await SignInAsync(http);
         var today = server.Clock.Today;
         var monday = Tevro.TestSupport.CalendarWeek.MondayOf(today);
-        return ($"u/t/students/todos?year={monday.Year}&month={monday.Month}&day={monday.Day}&", token);
+        return ("u/t/students/todos?" + Tevro.TestSupport.DayQuery.Text(monday) + "&", token);
     }
 
     static async Task<LoadFigures> MeasureAsync(string apiUrl, string path, string token, int clients, TimeSpan duration)

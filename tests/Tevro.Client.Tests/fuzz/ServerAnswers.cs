@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Net.Http.Headers;
-using Security;
 using Tevro.Client.Tests.Data.Convert;
 using Tevro.Data;
 using Tevro.Server;
@@ -65,23 +64,14 @@ public sealed class ServerAnswers : IAsyncLifetime
         foreach (string date in dates.GetValue<string[]?>("dates", null) ?? [])
         {
             var day = DateTime.Parse(date, CultureInfo.InvariantCulture);
-            await CaptureAsync(http, "board", $"u/{side}/students/todos", query: $"year={day.Year}&month={day.Month}&day={day.Day}");
+            await CaptureAsync(http, "board", $"u/{side}/students/todos", query: DayQuery.Text(day));
         }
     }
 
     async Task<JsonData> SignInAsync(HttpClient http, string account, string password, string uid)
     {
         var key = await CaptureAsync(http, "envelope", "key");
-        string hash = HashUtil.PBKDF2(password, HashUtil.SHA3512(account));
-        var fields = new Dictionary<string, string>
-        {
-            ["account"] = account,
-            ["password"] = RSAUtil.Encrypt(hash, key.GetString("key", "")!),
-            ["keyId"] = key.GetString("id", "")!,
-            ["type"] = "1",
-            ["uid"] = uid,
-        };
-        using var form = new FormUrlEncodedContent(fields);
+        using var form = ServerSignIn.Form(account, password, key.GetString("id", "")!, key.GetString("key", "")!, uid);
         using var response = await http.PostAsync("u/login", form);
         return Add("envelope", await response.Content.ReadAsStringAsync());
     }

@@ -294,7 +294,8 @@ public class EncryptedPrefsTests : IDisposable
     {
         string name = EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY);
 
-        Assert.Equal(HashUtil.PBKDF2(Settings.ACCOUNT_ENCRYPT_KEY, TempPrefs.DEVICE_ID), name);
+        // PBKDF2-HMAC-SHA3-512 of "e_account" salted with the device id, worked out with Python's hashlib.
+        Assert.Equal("e45684d67bd2549c91caad2dc7c6a1bd0ac80bd52212a5873e56ff777d4896bdeb62d0d508744c8f47215b67f5211fbf37d8d5ce75890a43fc2e7f56174e5a15", name);
         Assert.Same(name, EncryptedPrefs.EncryptKey(Settings.ACCOUNT_ENCRYPT_KEY));
         Assert.Throws<ArgumentNullException>(() => EncryptedPrefs.EncryptKey(null!));
     }

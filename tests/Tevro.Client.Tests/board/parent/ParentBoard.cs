@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net.Http.Headers;
 using Net;
 using Tevro.Client.Tests.Data.Server;
@@ -73,7 +72,7 @@ sealed class ParentBoard : IDisposable
     public JsonData Answer(DateTime date)
     {
         string? token = AutoRelogin.Token;
-        string query = string.Format(CultureInfo.InvariantCulture, "u/p/students/todos?year={0}&month={1}&day={2}", date.Year, date.Month, date.Day);
+        string query = "u/p/students/todos?" + DayQuery.Text(date);
         return OffTheBoard(async () =>
         {
             using var http = new HttpClient();

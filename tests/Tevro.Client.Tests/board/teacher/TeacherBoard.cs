@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net.Http.Headers;
 using Net;
 using Tevro.Client.Tests.Screens;
@@ -67,7 +66,7 @@ sealed class TeacherBoard : IDisposable
     {
         using var http = new HttpClient();
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        string query = string.Format(CultureInfo.InvariantCulture, "u/t/students/todos?year={0}&month={1}&day={2}", date.Year, date.Month, date.Day);
+        string query = "u/t/students/todos?" + DayQuery.Text(date);
         var answer = (await http.GetStringAsync(centre.Server.ApiUrl + query)).ToJsonData();
         return DataConvert.Childs(answer, "todos").Select(t => (t.GetInt("studentId", 0), t.GetInt("courseId", 0))).ToArray();
     }
