@@ -13,13 +13,6 @@ namespace Tevro.Bench.News;
 [MemoryDiagnoser]
 public class NewsDetailBench
 {
-    sealed class Picture(int width, int height) : Texture
-    {
-        public override int Width { get; } = width;
-        public override int Height { get; } = height;
-        public override bool IsReadable => false;
-    }
-
     HeadlessHost host = null!;
     NewsDetailUI detail = null!;
 
@@ -37,8 +30,8 @@ public class NewsDetailBench
             blocks.Add(new NewsDetailContentTextData { text = "第 " + i + " 段：寒假課程即日起開放報名，名額有限，請儘早報名。\n報名時間：每日 14:00 至 19:00" });
             blocks.Add(new NewsDetailContentTextData { text = "地點：中心一樓櫃台" });
             blocks.Add(new NewsDetailContentTextData { text = "如有任何疑問，歡迎來電洽詢。" });
-            blocks.Add(new NewsDetailContentImageData { image = new Picture(800, 450) });
-            blocks.Add(new NewsDetailContentImageData { image = new Picture(800, 450) });
+            blocks.Add(new NewsDetailContentImageData { image = new Tevro.TestSupport.TestTexture(800, 450) });
+            blocks.Add(new NewsDetailContentImageData { image = new Tevro.TestSupport.TestTexture(800, 450) });
         }
         detail = NewsDetail.Show("寒假課程開始報名", "2023-05-09 08:30:00", blocks);
         host.RunFrames(3);
