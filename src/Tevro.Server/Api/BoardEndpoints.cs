@@ -1,4 +1,5 @@
 using Tevro.Server.Board;
+using Tevro.Server.Data;
 using Tevro.Server.Hosting;
 
 namespace Tevro.Server.Api;
@@ -10,17 +11,18 @@ public static class BoardEndpoints
     {
         teacher.MapGet("students/todos/dates", async (BoardQuery query, ServerClock clock) =>
             Answers.Ok(new { success = true, dates = await query.DatesAsync(clock.Today, null) }));
-        teacher.MapGet("students/todos", (HttpContext http, BoardQuery query) => DayAsync(http, query, null));
+        teacher.MapGet("students/todos", (HttpContext http, IHotReads reads) => DayAsync(http, reads, null)).HoldNoConnection();
     }
 
     public static void MapParent(RouteGroupBuilder parent)
     {
         parent.MapGet("students/todos/dates", async (HttpContext http, BoardQuery query, ServerClock clock) =>
             Answers.Ok(new { success = true, dates = await query.DatesAsync(clock.Today, Caller.Of(http).UserId) }));
-        parent.MapGet("students/todos", (HttpContext http, BoardQuery query) => DayAsync(http, query, Caller.Of(http).UserId));
+        parent.MapGet("students/todos", (HttpContext http, IHotReads reads) => DayAsync(http, reads, Caller.Of(http).UserId))
+            .HoldNoConnection();
     }
 
-    static async Task<IResult> DayAsync(HttpContext http, BoardQuery query, int? parentId)
+    static async Task<IResult> DayAsync(HttpContext http, IHotReads reads, int? parentId)
     {
         var fields = await RequestFields.ReadAsync(http.Request);
         var (year, month, day) = (fields.Int("year"), fields.Int("month"), fields.Int("day"));
@@ -30,6 +32,7 @@ public static class BoardEndpoints
             return Answers.Refuse(BoardCodes.Malformed, "日期格式不正確。");
         }
 
-        return Answers.Ok(await query.DayAsync(new DateOnly(year.Value, month.Value, day.Value), parentId));
+        var date = new DateOnly(year.Value, month.Value, day.Value);
+        return new BoardAnswer(await reads.BoardAsync(Weekdays.Iso(date), date, parentId));
     }
 }

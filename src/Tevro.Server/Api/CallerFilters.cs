@@ -36,16 +36,17 @@ public static class CallerFilters
         if (token.Length == 0)
             return null;
 
-        var db = http.RequestServices.GetRequiredService<TevroDb>();
         var clock = http.RequestServices.GetRequiredService<ServerClock>();
         var settings = http.RequestServices.GetRequiredService<SessionSettings>();
-        string hash = Secrets.Hash(token);
-        var found = await http.RequestServices.GetRequiredService<HotQueries>().Session(db, hash);
+        var found = await http.RequestServices.GetRequiredService<IHotReads>().SessionAsync(Secrets.Hash(token));
         long now = clock.NowMs;
         if (found is null || now - found.LastUsedAt > settings.IdleMs)
             return null;
         if (now - found.LastUsedAt > TouchEveryMs)
-            await db.Sessions.Where(s => s.Id == found.Id).ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now));
+        {
+            await http.RequestServices.GetRequiredService<TevroDb>().Sessions.Where(s => s.Id == found.Id)
+                .ExecuteUpdateAsync(u => u.SetProperty(s => s.LastUsedAt, now));
+        }
         return new Caller(found.UserId, found.Role, found.Id);
     }
 

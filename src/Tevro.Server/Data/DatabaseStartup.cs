@@ -1,5 +1,6 @@
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
+using Microsoft.EntityFrameworkCore.Migrations;
 using Microsoft.EntityFrameworkCore.Storage;
 using Tevro.Server.Hosting;
 using Tevro.Server.Security;
@@ -31,6 +32,9 @@ public static class DatabaseStartup
             if (baseline.Count > 0)
                 log.LogInformation("Database made before migrations; recorded as holding {Migrations}", string.Join(", ", baseline));
             await AbandonedMigrationLock.ClearAsync(db);
+            // Made up front, empty, on a new database: EF asks it for the applied migrations, and on
+            // PostgreSQL a missing table makes that ask log two errors at every first start.
+            await db.Database.ExecuteSqlRawAsync(db.GetService<IHistoryRepository>().GetCreateIfNotExistsScript());
             var pending = (await db.Database.GetPendingMigrationsAsync()).ToList();
             await db.Database.MigrateAsync();
             if (pending.Count > 0)

@@ -6,6 +6,8 @@ namespace Tevro.Server.Data;
 /// <summary>What "--db" names: a SQLite file path, or a PostgreSQL connection string ("Host=...;...").</summary>
 public sealed record DatabaseTarget(string Value)
 {
+    static readonly SqliteBusyWait BusyWait = new();
+
     public bool IsPostgres =>
         Value.Contains("Host=", StringComparison.OrdinalIgnoreCase)
         || Value.Contains("Server=", StringComparison.OrdinalIgnoreCase);
@@ -42,7 +44,7 @@ public sealed record DatabaseTarget(string Value)
         else
         {
             SqliteProcessSettings.Apply();
-            options.UseSqlite($"Data Source={Value};Pooling=True");
+            options.UseSqlite($"Data Source={Value};Pooling=True").AddInterceptors(BusyWait);
         }
     }
 

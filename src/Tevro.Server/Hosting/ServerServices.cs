@@ -33,6 +33,15 @@ public static class ServerServices
         builder.Services.AddSingleton(target);
         target.Register(builder.Services);
         builder.Services.AddSingleton<HotQueries>();
+        if (target.IsPostgres)
+        {
+            builder.Services.AddScoped<IHotReads, ContextHotReads>();
+        }
+        else
+        {
+            builder.Services.AddSingleton<SqliteReadPool>();
+            builder.Services.AddSingleton<IHotReads, SqliteHotReads>();
+        }
         builder.Services.AddSingleton<WriteGate>();
 
         builder.Services.AddSingleton(_ => new RsaKeyPool());
