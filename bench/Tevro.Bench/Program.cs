@@ -23,6 +23,8 @@ public static class Program
             Server.RecordWriteLoad.RunAsync(writes).GetAwaiter().GetResult();
             return 0;
         }
+        if (args is ["server-durability", .. var durability])
+            return Server.ServerDurability.RunAsync(durability).GetAwaiter().GetResult();
         if (args is ["teacher-board", .. var counts])
         {
             Board.TeacherBoardRun.RunAsync(counts).GetAwaiter().GetResult();
