@@ -30,6 +30,9 @@ public static class AutoRelogin
 
     static bool initialized;
 
+    /// <summary>The running re-login's new token: none until it has one, null when it failed.</summary>
+    static Task<string?>? renewal;
+
     /// <summary>The bearer token; read from the stored "e_token" when none is held in memory.</summary>
     public static string? Token
     {
@@ -68,12 +71,20 @@ public static class AutoRelogin
     /// <summary>
     /// After every request with events: a 401 signs in again with the stored credentials, reloads the
     /// profile and gives the replayed request; anything else gives the request unchanged. At most one
-    /// re-login runs at a time. An error raised on the way ends the hook with that error.
+    /// re-login runs at a time: a 401 that comes back while one runs waits for it and is replayed with
+    /// its new token, or fails with it. An error raised on the way ends the hook with that error.
     /// </summary>
     public static async Task<NetRequest> PostRequest(NetRequest request)
     {
-        if (isRelogin) return request;
         if (request.ResponseCode != UNAUTHORIZED) return request;
+        // Sent with the lapsed token, or without one while the new one was on its way: two taps that
+        // lapse together must both land, not the first alone.
+        if (isRelogin && renewal is { } running)
+        {
+            string? token = await running;
+            return token == null ? request : await Replay(request, token);
+        }
+        if (isRelogin) return request;
 
         BearerToken.Delete();
         string? account = EncryptedPrefs.GetString(Settings.ACCOUNT_ENCRYPT_KEY);
@@ -84,6 +95,8 @@ public static class AutoRelogin
         // Tested and set without an await in between: two 401s of one frame start one re-login.
         isRelogin = true;
         isTakenOver = false;
+        var renewed = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        renewal = renewed.Task;
         try
         {
             var reply = await SignInExchange.SignIn(account, passwordHash, storedLoginToken);
@@ -100,16 +113,26 @@ public static class AutoRelogin
             if (!await UpdateDate()) return request;
             isUpdateData = false;
 
-            var replay = request.CopyForReplay();
-            SetRequestHeaderWhenNotNull(replay, HEADERS_AUTHORIZATION, AUTHORIZATION_SCHEME + " " + newToken);
-            await replay.SendAsync();
-            return replay;
+            renewed.SetResult(newToken);
+            return await Replay(request, newToken);
         }
         finally
         {
             isRelogin = false;
             isUpdateData = false;
+            // A failed re-login fails the requests that waited for it.
+            renewed.TrySetResult(null);
+            renewal = null;
         }
+    }
+
+    /// <summary>Sends the refused request again, as it was, with the new token; the replay raises no request event and meets no hook.</summary>
+    static async Task<NetRequest> Replay(NetRequest refused, string? token)
+    {
+        var replay = refused.CopyForReplay();
+        SetRequestHeaderWhenNotNull(replay, HEADERS_AUTHORIZATION, AUTHORIZATION_SCHEME + " " + token);
+        await replay.SendAsync();
+        return replay;
     }
 
     /// <summary>Reloads the signed-in user's profile into <see cref="User.data"/>; true when a user came back.</summary>

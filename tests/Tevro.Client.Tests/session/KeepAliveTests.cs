@@ -12,6 +12,7 @@ public class KeepAliveTests : SignInTestBase
 {
     const string DATA = "/tevro/api/u/data";
     const string EXTEND = "/tevro/api/u/extend";
+    const string LATE = "/tevro/api/u/late";
 
     public override async Task InitializeAsync()
     {
@@ -100,6 +101,30 @@ public class KeepAliveTests : SignInTestBase
         Assert.Equal(SignInScript.PasswordHash, EncryptedPrefs.GetString(Settings.PASSWORD_ENCRYPT_KEY));
         Assert.Equal("kept-login-token", EncryptedPrefs.GetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY));
         Assert.Equal(takenOver, AutoRelogin.isTakenOver);
+        Assert.False(AutoRelogin.isRelogin);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A401ThatComesBackWhileTheReloginRunsWaitsForItAndSharesItsOutcome(bool signedInAgain)
+    {
+        StoreSession();
+        // The sign-in is slow, so the second refusal comes back while it runs.
+        Server.On(SignInScript.LOGIN, ScriptedResponse.Json(signedInAgain
+            ? $$"""{"success":true,"token":"{{SignInScript.TOKEN}}"}"""
+            : """{"success":false,"code":650}""").After(TimeSpan.FromMilliseconds(400)));
+        Server.On(LATE, r => r.Header("Authorization") == "Bearer " + SignInScript.TOKEN
+            ? ScriptedResponse.Json("""{"success":true,"late":true}""")
+            : ScriptedResponse.Status(401).After(TimeSpan.FromMilliseconds(100)));
+        using var at = AtServer();
+
+        var answers = await Task.WhenAll(Http.GetJson("u/data"), Http.GetJson("u/late"));
+
+        Assert.Equal(signedInAgain, answers[0] != null);
+        Assert.Equal(signedInAgain, answers[1]?.GetBoolean("late", false) ?? false);
+        Assert.Single(Server.RequestsTo(SignInScript.LOGIN));
+        Assert.Equal(signedInAgain ? 2 : 1, Server.RequestsTo(LATE).Count);
         Assert.False(AutoRelogin.isRelogin);
     }
 
