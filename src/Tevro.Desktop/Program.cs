@@ -25,12 +25,6 @@ public static class Program
             return 2;
         }
 
-        // A terminate or interrupt signal closes the window the same way its close button does.
-        using var stop = new CancellationTokenSource();
-        void Stop(PosixSignalContext context) { context.Cancel = true; stop.Cancel(); }
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-
         // The client readies its first screen while the window opens.
         var prepared = ClientStart.Prepare(options, sinceStart);
         DesktopWindow window;
@@ -44,8 +38,22 @@ public static class Program
             return 1;
         }
         using var windowScope = window;
-        Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
-        var source = prepared.GetAwaiter().GetResult();
+        // A terminate or interrupt signal closes the window the same way its close button does.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context) { context.Cancel = true; stop.Cancel(); }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        HostFrameSource source;
+        try
+        {
+            source = prepared.GetAwaiter().GetResult();
+        }
+        catch (ArgumentException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
         source.Host.MakeCurrent();
         using var host = source.Host;
         new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);

@@ -5,11 +5,12 @@ namespace Tevro.UI;
 
 /// <summary>
 /// Sits in the first screen: hands the dialog templates to their facades and, once per run, builds one
-/// throw-away copy of each so every dialog has been made once before it is first needed.
+/// throw-away copy of each so every dialog has been made once before it is first needed, just after
+/// the first screen is shown.
 /// </summary>
 public class DefaultUI : Component
 {
-    /// <summary>True until the first DefaultUI of the run has done its warm-up.</summary>
+    /// <summary>True until the first DefaultUI of the run has begun its warm-up.</summary>
     public static bool isInit = true;
 
     public AlertUI? alertUI;
@@ -54,11 +55,36 @@ public class DefaultUI : Component
 
     protected override void Start()
     {
-        if (!isInit) return;
-        var overlay = Node.Scene?.Overlay;
-        if (overlay == null) return;
-        foreach (var template in Templates) Objects.Destroy(Objects.Instantiate(template.Node, overlay));
+        if (!isInit || Node.Scene?.Overlay == null) return;
         isInit = false;
+        _ = WarmUp();
+    }
+
+    // The copies wait until the first screen is on show: the window readies one frame while it opens
+    // and shows the next, so building every dialog comes after that and does not hold up the first picture.
+    async Task WarmUp()
+    {
+        try
+        {
+            await Frame.NextFrame(DestroyToken);
+            await Frame.NextFrame(DestroyToken);
+        }
+        catch (OperationCanceledException)
+        {
+            // Left before the warm-up: the next first screen does it.
+            isInit = true;
+            return;
+        }
+        try
+        {
+            var overlay = Node.Scene?.Overlay;
+            if (overlay == null) return;
+            foreach (var template in Templates) Objects.Destroy(Objects.Instantiate(template.Node, overlay));
+        }
+        catch (Exception error)
+        {
+            Debug.LogException(error);
+        }
     }
 
     static (Component?, Action) Entry<T>(T? template, Action<T> register) where T : Component =>

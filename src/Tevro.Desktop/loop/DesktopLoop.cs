@@ -21,21 +21,13 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     /// <summary>Runs until the window closes, or until the requested screenshot is saved.</summary>
     public void Run(Stopwatch sinceStart, CancellationToken stop = default)
     {
-        using var presenter = FramePresenters.Open(options.Renderer);
+        using var presenter = FramePresenters.Open(options.Renderer, out string presenterNote);
         using var renderer = new SkiaRenderer();
-        using var exposures = X11Exposures.TryOpen();
-        var subBuffer = GlxSubBuffer.TryOpen();
-        if (subBuffer != null) Tevro.Engine.Debug.Log("small changes are presented within their own pixels");
-        // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
-        // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
-        var repaint = new RepaintClock(exposures == null && OperatingSystem.IsLinux() ? 1 : null);
-        if (exposures != null) Tevro.Engine.Debug.Log("the window repaints when uncovered");
-        using var wake = X11Wake.TryOpen(exposures?.Window ?? IntPtr.Zero);
-        pacer.WaitsForEvents = wake != null;
-        Action? wakeNow = wake == null ? null : wake.Now;
-        source.WorkPosted += wakeNow;
+        // The desktop's other services come once the first frame is shown, as it needs none of them.
+        using var services = new WindowServices();
+        var repaint = new RepaintClock(null);
+        Action? wakeNow = null;
         using var stopWakes = stop.Register(() => wakeNow?.Invoke());
-        using var shots = options.ShotsFolder != null ? new ShotRequests(options.ShotsFolder, wakeNow) : null;
         int lastWidth = 0, lastHeight = 0;
         bool firstFrame = true, focused = Raylib.IsWindowFocused(), wasMinimized = false;
 
@@ -64,7 +56,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 focused = !focused;
                 if (focused) repaint.Request();
             }
-            if (exposures?.Drain() == true) repaint.Request();
+            if (services.Exposures?.Drain() == true) repaint.Request();
             // Frames run while minimized were not shown, so coming back draws a fresh one.
             if (minimized != wasMinimized)
             {
@@ -73,7 +65,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 pacer.Invalidate();
             }
             bool screenshotDue = options.ScreenshotPath != null && sinceStart.ElapsedMilliseconds >= options.ScreenshotAfterMs;
-            bool shotDue = shots?.Due == true;
+            bool shotDue = services.Shots?.Due == true;
             if (screenshotDue || shotDue) pacer.Invalidate();
 
             if (!pacer.ShouldDraw(now, source.WantsFrame, source.NextWakeTime, out double sleep))
@@ -90,7 +82,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 if (!minimized && presenter.HasFrame) sleep = Math.Min(sleep, repaint.SecondsUntilDue(now));
                 if (options.ScreenshotPath != null)
                     sleep = Math.Min(sleep, Math.Max(0, (options.ScreenshotAfterMs - sinceStart.ElapsedMilliseconds) / 1000.0));
-                Rest(sleep, wake);
+                Rest(sleep, services.Wake);
                 continue;
             }
 
@@ -118,11 +110,12 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             lastHeight = height;
 
             // A picture to save is read from the whole back buffer, so it is drawn whole.
+            var subBuffer = services.SubBuffer;
             bool partial = area != null && subBuffer != null && !screenshotDue && !shotDue;
             Raylib.BeginDrawing();
             presenter.Present(area, partial, window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
-            if (shotDue) shots!.Save();
+            if (shotDue) services.Shots!.Save();
             if (partial)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -139,7 +132,18 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             if (firstFrame)
             {
                 firstFrame = false;
-                Tevro.Engine.Debug.Log($"first frame shown {StartupTime.SinceProcessStart().TotalMilliseconds:0} ms after process start");
+                var shownAfter = StartupTime.SinceProcessStart();
+                services.Open(options.ShotsFolder);
+                // Where exposures are told, they and focus are enough. Where they cannot be on Linux (a desktop
+                // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
+                repaint = new RepaintClock(services.Exposures == null && OperatingSystem.IsLinux() ? 1 : null);
+                repaint.Presented(now);
+                pacer.WaitsForEvents = services.Wake != null;
+                wakeNow = services.Wake == null ? null : services.Wake.Now;
+                source.WorkPosted += wakeNow;
+                Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
+                Tevro.Engine.Debug.Log(presenterNote);
+                Tevro.Engine.Debug.Log($"first frame shown {shownAfter.TotalMilliseconds:0} ms after process start");
             }
             if (screenshotDue)
             {

@@ -8,18 +8,17 @@ public static class FramePresenters
     /// Measured under Mesa's llvmpipe, the GL path costs as much for whole frames and more for a
     /// caret's turn, so it is left to be chosen.
     /// </summary>
-    public static IFramePresenter Open(RendererChoice choice)
+    /// <param name="note">Which it is and why, for the log.</param>
+    public static IFramePresenter Open(RendererChoice choice, out string note)
     {
-        if (choice == RendererChoice.Cpu) return Cpu("as by default");
-        var gpu = GpuFramePresenter.TryOpen(out string reason);
-        if (gpu == null) return Cpu(reason);
-        Tevro.Engine.Debug.Log($"frames are drawn on the GL context ({gpu.Renderer})");
-        return gpu;
-    }
-
-    static CpuFramePresenter Cpu(string why)
-    {
-        Tevro.Engine.Debug.Log($"frames are drawn on the processor: {why}");
+        string reason = "as by default";
+        var gpu = choice == RendererChoice.Gpu ? GpuFramePresenter.TryOpen(out reason) : null;
+        if (gpu != null)
+        {
+            note = $"frames are drawn on the GL context ({gpu.Renderer})";
+            return gpu;
+        }
+        note = $"frames are drawn on the processor: {reason}";
         return new CpuFramePresenter();
     }
 }

@@ -5,12 +5,12 @@ using Tevro.UI.Extensions;
 
 namespace Tevro.Client.Tests.UI;
 
-/// <summary>The first screen hands its templates to the facades and, once per run, builds each dialog once.</summary>
+/// <summary>The first screen hands its templates to the facades and, once per run and just after it is shown, builds each dialog once.</summary>
 [Collection(Support.HttpGlobalsCollection.Name)]
 public class DefaultUITests
 {
     [Fact]
-    public void EveryTemplateIsRegisteredAndCopiedOnceInTheFirstFrameThenTheCopiesAreGone()
+    public void EveryTemplateIsRegisteredAndCopiedOnceJustAfterTheFirstScreenIsShownThenTheCopiesAreGone()
     {
         DefaultUI.isInit = true;
         using var host = new HeadlessHost();
@@ -25,10 +25,19 @@ public class DefaultUITests
         Assert.All(registered, Assert.NotNull);
 
         var seen = new List<string>();
-        host.Scene.Overlay.AddComponent<StartProbe>().seen = names => { if (seen.Count == 0) seen.AddRange(names); };
-        host.Step();
-        host.Step();
+        int frame = 0, copiedIn = 0;
+        host.Scene.Overlay.AddComponent<StartProbe>().seen = names =>
+        {
+            frame++;
+            if (seen.Count > 0 || names.Count == 0) return;
+            seen.AddRange(names);
+            copiedIn = frame;
+        };
+        for (int i = 0; i < 4; i++) host.Step();
 
+        // The first frame is readied while the window opens and the second is the first one shown:
+        // the copies come after both.
+        Assert.Equal(3, copiedIn);
         Assert.Equal(defaultUI.Templates.Select(t => t.Node.Name), seen);
         Assert.Equal([AlertTemplate.NAME, ConfirmTemplate.NAME, ToastTemplate.NAME], seen.Take(3));
         Assert.False(DefaultUI.isInit);

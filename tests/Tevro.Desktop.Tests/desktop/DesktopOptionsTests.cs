@@ -26,10 +26,30 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("http://127.0.0.1:5080/tevro/api/")]
+    [InlineData("HTTPS://Centre.Example.org/tevro/api")]
+    [InlineData("http://[::1]:8080/")]
+    [InlineData("https://centre-1.example.org?x=1#top")]
+    [InlineData("http://localhost")]
+    public void ServerAddressesAreTakenAsGiven(string address)
+    {
+        var options = DesktopOptions.Parse(["--server", address]);
+        Assert.Equal(new Uri(address), options.Server);
+    }
+
+    [Theory]
     [InlineData("--server")]
     [InlineData("--server", "ftp://host/")]
     [InlineData("--server", "not a url")]
     [InlineData("--server", "/relative/path")]
+    [InlineData("--server", "http://")]
+    [InlineData("--server", "http://:5080/")]
+    [InlineData("--server", "http://host:99999/")]
+    [InlineData("--server", "http://host:port/")]
+    [InlineData("--server", "http://my host/")]
+    [InlineData("--server", "http://host/a b")]
+    [InlineData("--server", "http://-host/")]
+    [InlineData("--server", "http://[::g]/")]
     [InlineData("--after", "-5")]
     [InlineData("--after", "soon")]
     [InlineData("--screenshot", " ")]
