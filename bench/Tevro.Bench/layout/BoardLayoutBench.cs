@@ -10,7 +10,8 @@ namespace Tevro.Bench.Layout;
 /// at the default 540 x 960 window: a full layout rebuild, the layout after a time set in one card
 /// (the card keeps its size), the display list of a frame, a raycast, and the engine's work of whole
 /// frames: a scroll step, a time set and an item shown in the first card (which grows). With
-/// <see cref="Skip"/> off, drawing and rays visit every node, as they did before subtrees were passed over.
+/// <see cref="Skip"/> off, drawing and rays visit every node and a grown card has the whole list laid
+/// out again, as before subtrees were passed over.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardLayoutBench
@@ -121,6 +122,16 @@ public class BoardLayoutBench
         return Draw();
     }
 
+    /// <summary>A whole host frame after a scroll step (the host's drawing always passes over subtrees out of view).</summary>
+    [Benchmark]
+    public int HostFrameScrolled()
+    {
+        scrollStep = (scrollStep + 1) % 40;
+        list.Rect.AnchoredPosition = new Vector2(0, 37 * (scrollStep < 20 ? scrollStep : 40 - scrollStep));
+        host.Step();
+        return host.DisplayList.Commands.Count;
+    }
+
     [Benchmark]
     public int TimeSetFrame()
     {
@@ -133,6 +144,7 @@ public class BoardLayoutBench
     public int ItemShownFrame()
     {
         extraRow.SetActive(!extraRow.ActiveSelf);
+        if (!Skip) LayoutRebuilder.ForceRebuildLayoutImmediate(list.Rect);
         LayoutRebuilder.RebuildIfMarked(top.Rect);
         return Draw();
     }

@@ -18,7 +18,13 @@ sealed class DestroyQueue
         return next;
     }
 
+    // Apart from its closures, which would be made on every frame otherwise.
     public void Run(double now)
+    {
+        if (entries.Count > 0) RunDue(now);
+    }
+
+    void RunDue(double now)
     {
         // OnDestroy may ask for more destructions; those that are due go in the same phase.
         for (int round = 0; round < 64 && entries.Count > 0; round++)

@@ -14,8 +14,13 @@ public class UIEvent<T> : UIEventListeners<Action<T>>
     {
         foreach (var call in PersistentCalls.ToArray())
         {
-            if (call is DynamicCall<T> bound) Guard(() => bound.Method1(value));
-            else Guard(call.InvokeWithoutArguments);
+            // Called here rather than through a closure, which would be made on every invoke.
+            if (call is not DynamicCall<T> bound) Guard(call.InvokeWithoutArguments);
+            else
+            {
+                try { bound.Method1(value); }
+                catch (Exception error) { Debug.LogException(error); }
+            }
         }
         foreach (var listener in Listeners)
         {

@@ -14,8 +14,13 @@ public class UIEvent<T1, T2> : UIEventListeners<Action<T1, T2>>
     {
         foreach (var call in PersistentCalls.ToArray())
         {
-            if (call is DynamicCall<T1, T2> bound) Guard(() => bound.Method2(first, second));
-            else Guard(call.InvokeWithoutArguments);
+            // Called here rather than through a closure, which would be made on every invoke.
+            if (call is not DynamicCall<T1, T2> bound) Guard(call.InvokeWithoutArguments);
+            else
+            {
+                try { bound.Method2(first, second); }
+                catch (Exception error) { Debug.LogException(error); }
+            }
         }
         foreach (var listener in Listeners)
         {
