@@ -91,8 +91,11 @@ public sealed partial class Node : EngineObject
             }
             var list = parent.children;
             int target = Math.Clamp(value, 0, list.Count - 1);
+            if (list[target] == this) return;
             list.Remove(this);
             list.Insert(target, this);
+            // A container places its children in this order.
+            parent.Rect.MarkLayout(placement: false);
             Host?.MarkDirty();
         }
     }
@@ -106,6 +109,8 @@ public sealed partial class Node : EngineObject
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
         parent?.ChildCoverChanged();
+        // A container places only its shown children.
+        parent?.Rect.MarkLayout(placement: false);
         RefreshActive();
         Host?.MarkDirty();
     }

@@ -87,6 +87,7 @@ public static class Objects
         DestroyTree(node);
         node.Detach();
         if (parent == null) return;
+        parent.Rect.MarkLayout(placement: false);
         host?.MarkDirty();
         parent.NotifyChildrenChanged();
     }

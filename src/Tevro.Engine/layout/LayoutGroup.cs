@@ -9,7 +9,6 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     TextAnchor childAlignment = TextAnchor.UpperLeft;
     readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
     [NonCopied] internal readonly List<RectTransform> rectChildren = new();
-    [NonCopied] int childrenSignature;
 
     /// <summary>Space kept free inside the edges; a side written on it applies at the next layout pass.</summary>
     public RectOffset Padding
@@ -99,16 +98,6 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         if (axis == 0) p.X = pos + size * child.Pivot.X * scaleFactor;
         else p.Y = -pos - size * (1f - child.Pivot.Y) * scaleFactor;
         child.AnchoredPosition = p;
-    }
-
-    /// <summary>Notices children shown, hidden, added, removed or reordered since the last frame.</summary>
-    protected override void LateUpdate()
-    {
-        int signature = 17;
-        foreach (var child in Node.Children.Indexed()) signature = HashCode.Combine(signature, child.InstanceId, child.ActiveSelf);
-        if (signature == childrenSignature) return;
-        childrenSignature = signature;
-        SetDirty();
     }
 
     protected override void OnEnable() => SetDirty();
