@@ -15,7 +15,10 @@ public class UIEvent<T> : UIEventListeners<Action<T>>
         foreach (var call in PersistentCalls.ToArray())
         {
             // Called here rather than through a closure, which would be made on every invoke.
-            if (call is not DynamicCall<T> bound) Guard(call.InvokeWithoutArguments);
+            if (call is not DynamicCall<T> bound)
+            {
+                Guard(call.InvokeWithoutArguments);
+            }
             else
             {
                 try { bound.Method1(value); }

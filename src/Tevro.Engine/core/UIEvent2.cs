@@ -15,7 +15,10 @@ public class UIEvent<T1, T2> : UIEventListeners<Action<T1, T2>>
         foreach (var call in PersistentCalls.ToArray())
         {
             // Called here rather than through a closure, which would be made on every invoke.
-            if (call is not DynamicCall<T1, T2> bound) Guard(call.InvokeWithoutArguments);
+            if (call is not DynamicCall<T1, T2> bound)
+            {
+                Guard(call.InvokeWithoutArguments);
+            }
             else
             {
                 try { bound.Method2(first, second); }

@@ -15,10 +15,14 @@ public class LayoutChildChangeTests : UiFixture
         Host.Step();
         Assert.Equal(0, Box(b.Rect).Left);
         a.SetActive(true);
+        Host.Step();
         b.SetAsFirstSibling();
         Host.Step();
         Assert.Equal(0, Box(b.Rect).Left);
         Assert.Equal(100, Box(a.Rect).Left);
+        Objects.DestroyImmediate(b);
+        Host.Step();
+        Assert.Equal(0, Box(a.Rect).Left);
     }
 
     [Fact]
