@@ -12,9 +12,9 @@ namespace Tevro.Client.Tests.Journeys;
 /// it), typing, and waits bounded in real time while answers come from the server. It starts on the
 /// sign-in screen at the server the scope points requests at, and ends the scope when disposed.
 /// </summary>
-sealed class Journey(IDisposable serverScope) : IDisposable
+sealed class Journey(IDisposable serverScope, int width = 540, int height = 960) : IDisposable
 {
-    readonly SignInScreenDriver screen = new();
+    readonly SignInScreenDriver screen = new(width: width, height: height);
 
     /// <summary>Real seconds any one wait may take: a sign-in, a board load, an answer.</summary>
     const double WAIT_SECONDS = 30;

@@ -63,9 +63,9 @@ public class JourneyTests : SignInTestBase
 
     string BaseUrl => server!.BaseUrl.TrimEnd('/');
 
-    Journey SignIn(string account, string password, string home)
+    Journey SignIn(string account, string password, string home, int width = 540, int height = 960)
     {
-        var journey = new Journey(ServerAddress.UseInScope(BaseUrl));
+        var journey = new Journey(ServerAddress.UseInScope(BaseUrl), width, height);
         var screen = journey.Screen;
         try
         {
@@ -82,9 +82,9 @@ public class JourneyTests : SignInTestBase
         }
     }
 
-    Journey Teacher()
+    Journey Teacher(int width = 540, int height = 960)
     {
-        var journey = SignIn("teacher01", DemoAccounts.TeacherPassword, TeacherHomeScreen.NAME);
+        var journey = SignIn("teacher01", DemoAccounts.TeacherPassword, TeacherHomeScreen.NAME, width, height);
         journey.Until(() => journey.TeacherLoaded, "today's board never loaded");
         journey.Settle(500);
         return journey;
@@ -107,12 +107,16 @@ public class JourneyTests : SignInTestBase
     /// <summary>A time of the server as the cards show it.</summary>
     static string Shown(string? hhmm) => (hhmm ?? "").Replace(':', '：');
 
-    [Fact(Timeout = LIMIT_MS)]
-    public Task ATeachersAfternoonAndTheParentWhoFollowsIt() => Task.Run(() =>
+    /// <summary>In the default window, the smallest one and a landscape one: every control must still be reachable.</summary>
+    [Theory(Timeout = LIMIT_MS)]
+    [InlineData(540, 960)]
+    [InlineData(360, 600)]
+    [InlineData(960, 540)]
+    public Task ATeachersAfternoonAndTheParentWhoFollowsIt(int width, int height) => Task.Run(() =>
     {
         (int, int) key;
         string parent, child, arrive, leave, pickUp;
-        using (var teacher = Teacher())
+        using (var teacher = Teacher(width, height))
         {
             var board = teacher.Teacher;
             Assert.Equal(DateTime.Today, board.date.Date);
@@ -218,7 +222,7 @@ public class JourneyTests : SignInTestBase
         }
 
         string account = DemoAccounts.Parents.Single(p => p.Name == parent).Account;
-        using var home = SignIn(account, DemoAccounts.ParentPassword, ParentHomeScreen.NAME);
+        using var home = SignIn(account, DemoAccounts.ParentPassword, ParentHomeScreen.NAME, width, height);
         home.Until(() => home.ParentLoaded && home.Parent.todosUI.ContainsKey(key), "the parent's day never loaded");
         var seen = home.Parent.todosUI[key];
         home.Until(() => seen.todoItemsUI.All(i => i.statusText!.Text is "已完成" or "進行中"), "the items never showed their state");
