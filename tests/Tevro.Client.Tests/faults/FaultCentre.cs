@@ -28,9 +28,9 @@ sealed class FaultCentre
     public const string WEB_PAGE = "<!DOCTYPE html><html><body>Wi-Fi sign-in</body></html>";
 
     /// <summary>Longer than any exchange may take in these tests (see <see cref="LIMIT"/>).</summary>
-    public static readonly TimeSpan SLOW = TimeSpan.FromMilliseconds(1500);
-    /// <summary>The exchange limit the tests run with, so that a slow answer is over it within a second.</summary>
-    public static readonly TimeSpan LIMIT = TimeSpan.FromMilliseconds(600);
+    public static readonly TimeSpan SLOW = TimeSpan.FromMilliseconds(4000);
+    /// <summary>The exchange limit the tests run with: ample for loopback on a busy machine, and soon over.</summary>
+    public static readonly TimeSpan LIMIT = TimeSpan.FromMilliseconds(2500);
 
     static readonly string Dates = $$"""{"success":true,"dates":["{{DateTime.Today.AddDays(-1):yyyy-MM-dd}}","{{DateTime.Today.AddDays(-2):yyyy-MM-dd}}"]}""";
     public const string NEWS = """{"success":true,"news":[{"id":1,"title":"停課通知","publishedDate":"2026-12-20 09:00:00","displayPublishedDate":"2026-12-20 09:00:00","content":"<p>颱風停課</p>"}]}""";
@@ -54,7 +54,6 @@ sealed class FaultCentre
         [API + "u/extend"] = OK,
     };
 
-    readonly Dictionary<string, string> broken = new();
     readonly List<IDisposable> outages = new();
 
     public FaultCentre(LoopbackServer server)

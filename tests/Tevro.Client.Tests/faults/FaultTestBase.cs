@@ -96,7 +96,7 @@ public abstract class FaultTestBase : SignInTestBase
     internal void LaunchAtHome(int roleType = 2)
     {
         LaunchSignedIn(roleType);
-        Assert.True(WaitForHome(), "the automatic sign-in never reached a home");
+        Assert.True(WaitForHome(), "the automatic sign-in never reached a home: " + string.Join(", ", Server.Requests.Select(r => r.Path)));
         Assert.True(WaitForFullBoard(), "the first board never loaded");
     }
 
