@@ -76,14 +76,20 @@ public abstract class FaultTestBase : SignInTestBase
         EncryptedPrefs.SetString(Settings.TOKEN_ENCRYPT_KEY, "token-of-yesterday");
         EncryptedPrefs.SetString(Settings.LOGIN_TOKEN_ENCRYPT_KEY, STORED_LOGIN_TOKEN);
         EncryptedPrefs.Save();
+        Launch();
+    }
+
+    /// <summary>Starts the client with whatever the store holds.</summary>
+    internal void Launch()
+    {
+        Begin();
         screen = new SignInScreenDriver();
     }
 
     /// <summary>Starts the client with nothing stored and waits for the form.</summary>
     internal void LaunchAtForm()
     {
-        Begin();
-        screen = new SignInScreenDriver();
+        Launch();
         WaitForForm();
     }
 
