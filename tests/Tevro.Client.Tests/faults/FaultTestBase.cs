@@ -28,6 +28,12 @@ public abstract class FaultTestBase : SignInTestBase
     SignInScreenDriver? screen;
 
     internal FaultCentre Centre { get; private set; } = null!;
+
+    /// <summary>The server the client talks to: the scripted loopback centre unless a test has a real one.</summary>
+    protected virtual string CentreUrl => Server.BaseUrl;
+
+    /// <summary>The cards of the board once loaded: three at the scripted centre.</summary>
+    protected int BoardSize { get; set; } = 3;
     internal LogRecorder Log { get; private set; } = null!;
 
     internal SignInScreenDriver Screen => screen ?? throw new InvalidOperationException("not launched");
@@ -51,7 +57,7 @@ public abstract class FaultTestBase : SignInTestBase
     {
         if (address != null) return;
         limit = Http.LimitExchangesInScope(FaultCentre.LIMIT);
-        address = AtServer();
+        address = ServerAddress.UseInScope(CentreUrl);
         Log = Debug.Record();
     }
 
@@ -122,7 +128,7 @@ public abstract class FaultTestBase : SignInTestBase
         ? Host.Scene.FindFirst<TeacherTodoManager>()!.loadingUI!.ActiveSelf
         : Host.Scene.FindFirst<ParentTodoManager>()!.loadingUI!.ActiveSelf;
 
-    internal bool WaitForFullBoard() => WaitFor(() => !BoardLoading && Cards == 3);
+    internal bool WaitForFullBoard() => WaitFor(() => !BoardLoading && Cards == BoardSize);
 
     /// <summary>Runs frames until the board's load has ended, however it ended.</summary>
     internal bool WaitForBoardEnd() => WaitFor(() => !BoardLoading);
