@@ -3,7 +3,6 @@ using Tevro.Client.Tests.Session;
 using Tevro.Engine;
 using Tevro.Form;
 using Tevro.Screens;
-using Tevro.UI;
 using Tevro.UI.Extensions;
 
 namespace Tevro.Client.Tests.Faults;
@@ -25,6 +24,7 @@ public class ClientFaultMatrixTests : FaultTestBase
     public const string NEWS_LIST = "news list";
     public const string CAROUSEL = "carousel";
     public const string LOGOUT = "logout";
+    const string POSITIVE = "Overlay/Confirm/Card/Buttons/PositiveButton";
 
     static readonly string[] Requests = [AUTOMATIC_SIGN_IN, TYPED_SIGN_IN, TEACHER_BOARD, BOARD_DATES, ARRIVAL, PARENT_BOARD, NEWS_LIST, CAROUSEL, LOGOUT];
 
@@ -180,10 +180,10 @@ public class ClientFaultMatrixTests : FaultTestBase
         var card = Manager.todosUI[(101, 11)];
         BringIntoView(card.arriveButton!.Node);
         Host.Tap(card.arriveButton!.Node);
-        Assert.True(WaitFor(() => Log.Contains("更新到班時間失敗")), "the failure line never came: " + string.Join(" | ", Log.Lines.TakeLast(8)) + " arrive requests " + Server.RequestsTo(FaultCentre.ARRIVE).Count);
+        Assert.True(WaitFor(() => Log.Contains("更新到班時間失敗")), "the failure line never came");
         Settle();
 
-        var lines = Log.Lines.SkipWhile(l => l != "[OnClicTodoArrive] => (101, 11)").ToArray();
+        string[] lines = Log.Lines.SkipWhile(l => l != "[OnClicTodoArrive] => (101, 11)").ToArray();
         Assert.Equal(["[OnClicTodoArrive] => (101, 11)", "更新到班時間失敗", FailureLine("", fault)], lines);
         Assert.Equal("", Manager.todos[(101, 11)].arrive);
         Assert.Equal(3, Cards);
@@ -225,7 +225,6 @@ public class ClientFaultMatrixTests : FaultTestBase
     /// <summary>A failed logout says so and keeps the session; once mended the logout wipes the credentials.</summary>
     void Logout(Fault fault)
     {
-        const string POSITIVE = "Overlay/Confirm/Card/Buttons/PositiveButton";
         LaunchAtHome();
         int signIns = Server.RequestsTo(FaultCentre.LOGIN).Count;
         Centre.Break(FaultCentre.LOGOUT, fault);

@@ -208,7 +208,7 @@ public abstract class FaultTestBase : SignInTestBase
     /// <summary>No exception reached the log: the only error text allowed is a conversion's, which the boards write.</summary>
     internal void AssertNothingEscaped()
     {
-        var escaped = Log.Lines.Where(l => l.Contains("\n   at ", StringComparison.Ordinal)
+        string[] escaped = Log.Lines.Where(l => l.Contains("\n   at ", StringComparison.Ordinal)
             && !l.StartsWith(typeof(DataConvertException).FullName!, StringComparison.Ordinal)).ToArray();
         Assert.True(escaped.Length == 0, "escaped: " + string.Join("\n----\n", escaped));
     }

@@ -54,7 +54,7 @@ public sealed class ReferenceServerRestartTests : FaultTestBase
     {
         await Task.Yield();
         AtHome();
-        var session = SavedCredentials();
+        string?[] session = SavedCredentials();
 
         OffTheBoard(centre.StopAsync);
         TapRefresh();

@@ -71,7 +71,7 @@ public sealed class PrefsFolderTests : FaultTestBase
         AssertResponsive();
         AssertNothingEscaped();
 
-        var lines = Log.Lines.Where(l => l.StartsWith("preferences:", StringComparison.Ordinal)).ToArray();
+        string[] lines = Log.Lines.Where(l => l.StartsWith("preferences:", StringComparison.Ordinal)).ToArray();
         Assert.Equal(logged.Length, lines.Length);
         for (int i = 0; i < logged.Length; i++) Assert.Contains(logged[i], lines[i]);
 

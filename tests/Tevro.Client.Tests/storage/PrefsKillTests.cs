@@ -1,5 +1,4 @@
 using Security;
-using Tevro.Client.Tests.Security;
 using Tevro.Client.Tests.Support;
 using Tevro.Data;
 using Tevro.Engine;
