@@ -22,6 +22,7 @@ public abstract class FaultTestBase : SignInTestBase
     public const string STORED_LOGIN_TOKEN = "lt-stored";
     const double LIMIT_MS = 15_000;
     const double SLICE_MS = 20;
+    const double LEAD_MS = 1000;
 
     IDisposable? limit;
     IDisposable? address;
@@ -135,8 +136,8 @@ public abstract class FaultTestBase : SignInTestBase
 
     /// <summary>
     /// Runs frames until the condition holds or <see cref="LIMIT_MS"/> of real time has gone. Frame time
-    /// never runs ahead of real time here: a spinning ring would otherwise let it race past answers that
-    /// are still on their way.
+    /// may run ahead of real time by <see cref="LEAD_MS"/> at most: a caret's or a ring's timers would
+    /// otherwise let it race past answers that are still on their way.
     /// </summary>
     internal bool WaitFor(Func<bool> condition, double limitMs = LIMIT_MS)
     {
@@ -147,7 +148,7 @@ public abstract class FaultTestBase : SignInTestBase
             if (clock.Elapsed.TotalMilliseconds > limitMs) return false;
             Host.RunUntil(condition, SLICE_MS);
             double ahead = Host.NowMs - start - clock.Elapsed.TotalMilliseconds;
-            if (ahead > 1) Thread.Sleep(TimeSpan.FromMilliseconds(ahead));
+            if (ahead > LEAD_MS) Thread.Sleep(TimeSpan.FromMilliseconds(ahead - LEAD_MS));
         }
         return true;
     }
