@@ -13,6 +13,8 @@ public class ImageCarouselView : Carousel<ImageCarouselCell.ImageData, ImageCaro
 {
     public const string TEACHER_PATH = "u/t/carousels";
     public const string PARENT_PATH = "u/p/carousels";
+    /// <summary>The log line of a failed load, followed by the answer's JSON text.</summary>
+    public const string FAILED = "取得輪播失敗 ";
 
     /// <summary>Raised when loading begins.</summary>
     public UIEvent onLoading = new();
@@ -41,11 +43,23 @@ public class ImageCarouselView : Carousel<ImageCarouselCell.ImageData, ImageCaro
         if (!Objects.IsAlive(this)) return;
         if (json == null || !json.GetBoolean("success", false))
         {
-            Debug.Log("取得輪播失敗 " + json.ToJsonString());
+            Debug.Log(FAILED + json.ToJsonString());
             onFailed.Invoke();
             return;
         }
-        var records = DataConvert.ToCarouselsData(json, "carousels").Values.ToList();
+        List<CarouselData> records;
+        try
+        {
+            records = DataConvert.ToCarouselsData(json, "carousels").Values.ToList();
+        }
+        catch (DataConvertException error)
+        {
+            // Slides that cannot be read fail the load as a whole, like no answer.
+            Debug.Log(FAILED + json.ToJsonString());
+            Debug.Log(error.Message);
+            onFailed.Invoke();
+            return;
+        }
         // Every fetch starts at once; the cache shares one fetch per address.
         var pictures = await Task.WhenAll(records.Select(record => record.GetImage()).ToArray());
         if (!Objects.IsAlive(this)) return;

@@ -13,6 +13,8 @@ public class NewsUI : PickerDialog
 {
     public const string TEACHER_PATH = "u/t/news";
     public const string PARENT_PATH = "u/p/news";
+    /// <summary>The log line of a failed load, followed by the answer's JSON text.</summary>
+    public const string FAILED = "取得最新消息失敗 ";
 
     /// <summary>The row template, kept outside <see cref="itemContainer"/>.</summary>
     public NewsItem? item;
@@ -48,11 +50,22 @@ public class NewsUI : PickerDialog
         if (!Objects.IsAlive(this) || isDestroy) return;
         if (json == null || !json.GetBoolean("success", false))
         {
-            Debug.Log("取得最新消息失敗 " + json.ToJsonString());
+            Debug.Log(FAILED + json.ToJsonString());
             onFailed.Invoke();
             return;
         }
-        datas = DataConvert.ToNewsData(json, "news").Values.ToList();
+        try
+        {
+            datas = DataConvert.ToNewsData(json, "news").Values.ToList();
+        }
+        catch (DataConvertException error)
+        {
+            // An answer whose news cannot be read is a failed load like any other, not a list left loading.
+            Debug.Log(FAILED + json.ToJsonString());
+            Debug.Log(error.Message);
+            onFailed.Invoke();
+            return;
+        }
         UpdateItems(datas);
         onComplete.Invoke();
     }

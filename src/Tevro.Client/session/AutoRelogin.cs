@@ -79,6 +79,9 @@ public static class AutoRelogin
         if (request.ResponseCode != UNAUTHORIZED) return request;
         // Sent with the lapsed token, or without one while the new one was on its way: two taps that
         // lapse together must both land, not the first alone.
+        // Refused while the re-login loads the profile with its new token: that token is refused too, and
+        // the profile request itself must not wait for the re-login that waits for it.
+        if (isRelogin && isUpdateData) return request;
         if (isRelogin && renewal is { } running)
         {
             string? token = await running;

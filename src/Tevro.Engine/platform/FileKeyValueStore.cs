@@ -10,6 +10,8 @@ namespace Tevro.Engine;
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FILE_NAME = "prefs.json";
+    /// <summary>How old a temporary file left by a killed save must be before a start removes it.</summary>
+    public static readonly TimeSpan LEFTOVER_AGE = TimeSpan.FromMinutes(10);
 
     readonly object gate = new();
     Dictionary<string, string>? entries;
@@ -105,6 +107,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     Dictionary<string, string> Load()
     {
+        // A process killed in the middle of a save leaves its temporary file behind; each start tidies them.
+        PrivateFile.RemoveLeftovers(FilePath, LEFTOVER_AGE);
         if (!File.Exists(FilePath)) return new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {

@@ -29,6 +29,32 @@ static class PrivateFile
         }
     }
 
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> killed before their rename left
+    /// beside it, once older than <paramref name="age"/> (a younger one may belong to a write under way
+    /// in another process). Gives how many went; a file that cannot be deleted stays.
+    /// </summary>
+    public static int RemoveLeftovers(string path, TimeSpan age)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string prefix = Path.GetFileName(path) + ".";
+        int removed = 0;
+        try
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                string id = Path.GetFileName(file)[prefix.Length..^".tmp".Length];
+                if (!Guid.TryParseExact(id, "N", out _)) continue;
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < age) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
     static FileStreamOptions NewPrivateFile()
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
@@ -42,9 +68,16 @@ static class PrivateFile
         else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
-    static void TryDelete(string path)
+    static bool TryDelete(string path)
     {
-        try { File.Delete(path); }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

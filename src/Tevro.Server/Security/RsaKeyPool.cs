@@ -51,7 +51,8 @@ public sealed class RsaKeyPool : IDisposable
             while (true)
                 await ready.Writer.WriteAsync(Generate(), stopping.Token);
         }
-        catch (Exception e) when (e is OperationCanceledException or ChannelClosedException)
+        // A worker still making a key when the server stops finds the source disposed: it ends like a cancel.
+        catch (Exception e) when (e is OperationCanceledException or ChannelClosedException or ObjectDisposedException)
         {
         }
     }

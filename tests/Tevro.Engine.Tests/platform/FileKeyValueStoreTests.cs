@@ -105,6 +105,27 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal("saved", Open().GetString("k"));
     }
 
+    [Fact]
+    public void TemporaryFilesOfKilledSavesAreRemovedByTheNextStartOnceOld()
+    {
+        var store = Open();
+        store.SetString("k", "saved");
+        store.Save();
+        string old = store.FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string young = store.FilePath + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string other = store.FilePath + ".notes.tmp";
+        foreach (string file in new[] { old, young, other }) File.WriteAllText(file, "{\"k\": \"half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow - FileKeyValueStore.LEFTOVER_AGE - TimeSpan.FromMinutes(1));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow - TimeSpan.FromDays(1));
+
+        Assert.Equal("saved", Open().GetString("k"));
+
+        Assert.False(File.Exists(old));
+        // One that may still be a save under way elsewhere stays, and so does a file that is not a save's.
+        Assert.True(File.Exists(young));
+        Assert.True(File.Exists(other));
+    }
+
     public static TheoryData<byte[]> UnreadableFiles => new()
     {
         { "{\"k\": \"trunc"u8.ToArray() },

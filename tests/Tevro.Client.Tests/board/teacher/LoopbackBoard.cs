@@ -17,7 +17,7 @@ sealed class LoopbackBoard : IDisposable
     public const string API = "/tevro/api/";
     public static readonly (int, int) WANG = (100, 11), LI = (101, 11), CHEN = (102, 11);
 
-    const string BOARD = """
+    public const string BOARD = """
     {
       "success": true,
       "grades": [ { "id": 3, "name": "三年級", "stageName": "國小" } ],
