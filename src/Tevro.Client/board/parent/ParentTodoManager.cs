@@ -95,7 +95,7 @@ public class ParentTodoManager : Component
                 ["day"] = loadDate.Day,
             }, post: false, callEvent: true);
             if (!IsCurrent(loadDate, load)) return;
-            if (answer == null || !answer.GetBoolean("success", false))
+            if (!answer.IsSuccess())
             {
                 Debug.Log(TODOS_FAILED + answer.ToJsonString());
                 return;

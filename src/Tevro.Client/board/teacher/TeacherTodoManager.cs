@@ -112,7 +112,7 @@ public partial class TeacherTodoManager : Component
             }, post: false, callEvent: true);
             if (!IsCurrent(loadDate, load)) return;
             Debug.Log(answer.ToJsonString());
-            if (answer == null || !answer.GetBoolean("success", false))
+            if (!answer.IsSuccess())
             {
                 Debug.Log("取得待完成事項失敗 " + answer.ToJsonString());
                 return;
