@@ -23,6 +23,11 @@ public static class Program
             Server.RecordWriteLoad.RunAsync(writes).GetAwaiter().GetResult();
             return 0;
         }
+        if (args is ["card-memory", .. var cards])
+        {
+            Board.CardMemoryRun.RunAsync(cards).GetAwaiter().GetResult();
+            return 0;
+        }
         if (args is ["teacher-board", .. var counts])
         {
             Board.TeacherBoardRun.RunAsync(counts).GetAwaiter().GetResult();

@@ -5,21 +5,27 @@ namespace Tevro.Skia;
 /// <summary>
 /// Copies of one picture resampled at the sizes it is drawn at. Drawing a large picture small with
 /// mipmaps makes Skia's CPU raster build the mipmaps on every draw (about 12 ms for a 1080 x 540
-/// picture); a copy made once at the drawn size with the same sampling is then drawn 1:1 with plain
-/// linear sampling in well under a millisecond. A size gets its copy the second time it is asked for,
-/// so a picture whose size animates keeps the mipmap draw instead of resampling every frame. A few
-/// sizes are kept, each no larger than the picture; the least recently used goes first.
+/// picture); a copy made once at the drawn size with the same sampling is then drawn with plain linear
+/// sampling in well under a millisecond. A size gets its copy when it is asked for again soon after;
+/// while the size keeps changing (a picture scaled by an animation), a copy a little larger serves, so
+/// nothing is resampled every frame. A few copies are kept, each no larger than the picture; the least
+/// recently used goes first.
 /// </summary>
 sealed class ScaledCopies : IDisposable
 {
     public const int Limit = 3;
 
+    // How much smaller than a copy a picture may be drawn from it: linear sampling stays clean this far.
+    const float NearShrink = 0.75f;
+
     static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     readonly SKImage source;
     readonly int sourceWidth, sourceHeight;
-    readonly List<Entry> entries = new(Limit);
+    readonly List<SKImage> copies = new(Limit);
     readonly Lock gate = new();
+    // Sizes asked for lately that have no copy yet, newest first.
+    readonly List<(int Width, int Height)> asked = new(Limit);
     bool disposed;
 
     public ScaledCopies(SKImage source)
@@ -29,18 +35,19 @@ sealed class ScaledCopies : IDisposable
         (sourceWidth, sourceHeight) = (source.Width, source.Height);
     }
 
-    /// <summary>Sizes currently held with a made copy.</summary>
+    /// <summary>Copies currently held.</summary>
     public int Count
     {
         get
         {
-            lock (gate) return entries.Count(e => e.Copy != null);
+            lock (gate) return copies.Count;
         }
     }
 
     /// <summary>
-    /// The copy at <paramref name="width"/> x <paramref name="height"/>, or null when the size was not
-    /// asked for before (the caller draws the picture itself) or is not smaller than the picture.
+    /// The copy to draw the picture from at <paramref name="width"/> x <paramref name="height"/> device
+    /// pixels: the one at that size, or one a little larger; null when there is none yet (the caller
+    /// draws the picture itself) or the size is not smaller than the picture.
     /// </summary>
     public SKImage? Get(int width, int height)
     {
@@ -49,19 +56,45 @@ sealed class ScaledCopies : IDisposable
         lock (gate)
         {
             if (disposed) return null;
-            int index = entries.FindIndex(e => e.Width == width && e.Height == height);
-            if (index < 0)
+            int index = copies.FindIndex(c => c.Width == width && c.Height == height);
+            if (index >= 0)
             {
-                if (entries.Count == Limit) Drop(entries.Count - 1);
-                entries.Insert(0, new Entry(width, height));
-                return null;
+                var found = copies[index];
+                copies.RemoveAt(index);
+                copies.Insert(0, found);
+                return found;
             }
 
-            var entry = entries[index];
-            entries.RemoveAt(index);
-            entries.Insert(0, entry);
-            return entry.Copy ??= Resample(width, height);
+            if (!asked.Remove((width, height)))
+            {
+                if (asked.Count == Limit) asked.RemoveAt(asked.Count - 1);
+                asked.Insert(0, (width, height));
+                return Near(width, height);
+            }
+
+            var copy = Resample(width, height);
+            if (copy == null) return null;
+            if (copies.Count == Limit)
+            {
+                copies[^1].Dispose();
+                copies.RemoveAt(copies.Count - 1);
+            }
+            copies.Insert(0, copy);
+            return copy;
         }
+    }
+
+    // The smallest copy at least as large as the size and not too much larger.
+    SKImage? Near(int width, int height)
+    {
+        SKImage? best = null;
+        foreach (var c in copies)
+        {
+            bool fits = c.Width >= width && c.Height >= height && width >= c.Width * NearShrink && height >= c.Height * NearShrink;
+            if (fits && (best == null || c.Width < best.Width)) best = c;
+        }
+
+        return best;
     }
 
     SKImage? Resample(int width, int height)
@@ -73,25 +106,14 @@ sealed class ScaledCopies : IDisposable
         return SKImage.FromBitmap(bitmap);
     }
 
-    void Drop(int index)
-    {
-        entries[index].Copy?.Dispose();
-        entries.RemoveAt(index);
-    }
-
     public void Dispose()
     {
         lock (gate)
         {
             disposed = true;
-            while (entries.Count > 0) Drop(entries.Count - 1);
+            foreach (var c in copies) c.Dispose();
+            copies.Clear();
+            asked.Clear();
         }
-    }
-
-    sealed class Entry(int width, int height)
-    {
-        public int Width { get; } = width;
-        public int Height { get; } = height;
-        public SKImage? Copy { get; set; }
     }
 }

@@ -129,55 +129,68 @@ public class ScaledPictureTests
         Assert.True(spread <= 24, $"grey {mean:F0} varies by {spread}");
     }
 
-    [Fact]
-    public void ASizeGetsItsCopyWhenAskedTwiceAndKeepsIt()
-    {
-        using var texture = Picture(Pattern.Photo);
-        var copies = texture.Scaled;
-        Assert.Null(copies.Get(80, 40));
-        var copy = copies.Get(80, 40);
-        Assert.NotNull(copy);
-        Assert.Equal((80, 40), (copy.Width, copy.Height));
-        Assert.Same(copy, copies.Get(80, 40));
-    }
-
+    // Each step asks for a size (W x H) and names the copy that must come back, or "-" for none.
     [Theory]
-    [InlineData(Side, Side / 2)]
-    [InlineData(Side + 1, 60)]
-    [InlineData(60, Side)]
-    [InlineData(0, 40)]
-    [InlineData(80, -1)]
-    public void OnlySmallerSizesAreCopied(int width, int height)
+    [InlineData("80x40:-", "80x40:80x40", "80x40:80x40")]
+    [InlineData("80x40:-", "60x30:-", "80x40:80x40", "60x30:60x30", "80x40:80x40")]
+    [InlineData("100x50:-", "100x50:100x50", "95x47:100x50", "90x45:100x50", "76x38:100x50", "74x37:-")]
+    [InlineData("80x40:-", "80x40:80x40", "90x45:-", "81x40:-")]
+    [InlineData("240x120:-", "240x120:-")]
+    [InlineData("241x60:-", "241x60:-", "60x121:-", "60x121:-")]
+    [InlineData("0x40:-", "0x40:-", "80x-1:-", "80x-1:-")]
+    // Three copies at most: the least recently used goes (40x20), the one used again stays (20x10).
+    [InlineData("20x10:-", "20x10:20x10", "40x20:-", "40x20:40x20", "60x30:-", "60x30:60x30",
+        "20x10:20x10", "80x40:-", "80x40:80x40", "20x10:20x10", "40x20:-")]
+    public void CopiesAreMadeForSizesAskedAgainAndServeSizesJustBelowThem(params string[] steps)
     {
         using var texture = Picture(Pattern.Photo);
-        Assert.Null(texture.Scaled.Get(width, height));
-        Assert.Null(texture.Scaled.Get(width, height));
-        Assert.Equal(0, texture.Scaled.Count);
-    }
-
-    [Fact]
-    public void TheLeastRecentlyUsedSizeIsDroppedAndDisposingDropsAll()
-    {
-        using var texture = Picture(Pattern.Photo);
-        var copies = texture.Scaled;
-        var sizes = Enumerable.Range(1, ScaledCopies.Limit + 1).Select(i => (W: 20 * i, H: 10 * i)).ToList();
-        foreach (var (w, h) in sizes.Take(ScaledCopies.Limit))
+        var made = new Dictionary<string, SKImage>();
+        foreach (string step in steps)
         {
-            copies.Get(w, h);
-            copies.Get(w, h);
+            var (ask, expected) = (step.Split(':')[0], step.Split(':')[1]);
+            int[] size = ask.Split('x').Select(int.Parse).ToArray();
+            var copy = texture.Scaled.Get(size[0], size[1]);
+            Assert.True(expected == (copy == null ? "-" : $"{copy.Width}x{copy.Height}"), $"{step} gave {copy?.Width}x{copy?.Height}");
+            if (copy == null) continue;
+            // The same size keeps its one copy.
+            Assert.Same(made.TryGetValue(expected, out var earlier) ? earlier : made[expected] = copy, copy);
         }
 
-        var first = copies.Get(sizes[0].W, sizes[0].H);
-        Assert.Equal(ScaledCopies.Limit, copies.Count);
+        Assert.True(texture.Scaled.Count <= ScaledCopies.Limit);
+    }
 
-        // The newest size pushes out the second, now the least recently used; the first stays.
-        copies.Get(sizes[^1].W, sizes[^1].H);
-        Assert.Same(first, copies.Get(sizes[0].W, sizes[0].H));
-        Assert.Null(copies.Get(sizes[1].W, sizes[1].H));
-
+    [Fact]
+    public void DisposingTheTextureDropsItsCopies()
+    {
+        var texture = Picture(Pattern.Photo);
+        var copies = texture.Scaled;
+        copies.Get(80, 40);
+        Assert.NotNull(copies.Get(80, 40));
         texture.Dispose();
         Assert.Equal(0, copies.Count);
-        Assert.Null(copies.Get(sizes[0].W, sizes[0].H));
+        Assert.Null(copies.Get(80, 40));
+        Assert.Null(copies.Get(80, 40));
+    }
+
+    // While a picture's size animates, the frames between come from a copy just above them, unaliased.
+    [Fact]
+    public void AnimatedSizesAreDrawnFromTheCopyAboveThem()
+    {
+        using var texture = Picture(Pattern.Stripes);
+        var rest = Drawn(texture, 3f, 10, 12);
+        Frames.Render(rest).Dispose();
+        Frames.Render(rest).Dispose();
+        for (float factor = 3.1f; factor < 3.8f; factor += 0.1f)
+        {
+            var list = Drawn(texture, factor, 10, 12);
+            using var frame = Frames.Render(list);
+            var points = Inside(list).ToList();
+            double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
+            int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
+            Assert.True(spread <= 24, $"at 1/{factor:F1} grey {mean:F0} varies by {spread}");
+        }
+
+        Assert.Equal(1, texture.Scaled.Count);
     }
 
     // The drawn rectangle less two pixels all round, where rounded corners and edges do not reach.
