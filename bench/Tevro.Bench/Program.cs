@@ -25,6 +25,11 @@ public static class Program
         }
         if (args is ["server-durability", .. var durability])
             return Server.ServerDurability.RunAsync(durability).GetAwaiter().GetResult();
+        if (args is ["card-memory", .. var cards])
+        {
+            Board.CardMemoryRun.RunAsync(cards).GetAwaiter().GetResult();
+            return 0;
+        }
         if (args is ["teacher-board", .. var counts])
         {
             Board.TeacherBoardRun.RunAsync(counts).GetAwaiter().GetResult();

@@ -15,10 +15,14 @@ public sealed class SkiaTexture : Texture, IDisposable
     {
         Image = image;
         this.pixels = pixels;
+        Scaled = new ScaledCopies(image);
     }
 
     /// <summary>The image the renderer draws.</summary>
     public SKImage Image { get; }
+
+    /// <summary>Copies resampled at the sizes the picture is drawn at, dropped with the texture.</summary>
+    internal ScaledCopies Scaled { get; }
 
     public override int Width => Image.Width;
     public override int Height => Image.Height;
@@ -45,6 +49,7 @@ public sealed class SkiaTexture : Texture, IDisposable
 
     public void Dispose()
     {
+        Scaled.Dispose();
         Image.Dispose();
         pixels?.Dispose();
     }

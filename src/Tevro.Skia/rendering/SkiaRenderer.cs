@@ -12,7 +12,8 @@ public sealed class SkiaRenderer : IDisposable
     readonly SKPaint fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint shadow = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
     readonly SKPaint text = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
-    readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    readonly SKSamplingOptions mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    readonly SKSamplingOptions linear = new(SKFilterMode.Linear, SKMipmapMode.None);
     readonly ShadowCache shadows = new();
 
     public SkiaRenderer(SkiaTextLayer textLayer) => TextLayer = textLayer;
@@ -112,7 +113,7 @@ public sealed class SkiaRenderer : IDisposable
         if (c.Color.A <= 0) return;
         if (c.Texture is SkiaTexture texture)
         {
-            using var shader = TextureShader(texture.Image, c.Rect, c.Uv);
+            using var shader = TextureShader(texture, c.Rect, c.Uv, canvas.TotalMatrix);
             using var tint = IsWhite(c.Color) ? null : SKColorFilter.CreateBlendMode(c.Color.ToSkia(), SKBlendMode.Modulate);
             fill.Shader = shader;
             fill.ColorFilter = tint;
@@ -139,16 +140,44 @@ public sealed class SkiaRenderer : IDisposable
         else canvas.DrawRoundRectDifference(shape, inner, fill);
     }
 
-    SKShader TextureShader(SKImage image, RectF rect, RectF uv)
+    SKShader TextureShader(SkiaTexture texture, RectF rect, RectF uv, SKMatrix device)
     {
+        var image = texture.Image;
         // An unset UV rectangle means the whole picture.
         if (uv.Width == 0 && uv.Height == 0) uv = new RectF(0, 0, 1, 1);
         float srcX = uv.X * image.Width, srcY = uv.Y * image.Height;
         float srcW = uv.Width * image.Width, srcH = uv.Height * image.Height;
-        var local = SKMatrix.CreateTranslation(rect.X, rect.Y)
-            .PreConcat(SKMatrix.CreateScale(rect.Width / srcW, rect.Height / srcH))
-            .PreConcat(SKMatrix.CreateTranslation(-srcX, -srcY));
-        return image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling, local);
+        float scaleX = rect.Width / srcW, scaleY = rect.Height / srcH;
+        var local = SKMatrix.CreateTranslation(rect.X, rect.Y);
+        if (ScaledCopy(texture, scaleX, scaleY, device) is not { } copy)
+        {
+            local = local.PreConcat(SKMatrix.CreateScale(scaleX, scaleY)).PreConcat(SKMatrix.CreateTranslation(-srcX, -srcY));
+            return image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, mipmapped, local);
+        }
+
+        // The copy holds the whole picture at the drawn size, so source units shrink by the same ratio.
+        float ratioX = (float)image.Width / copy.Width, ratioY = (float)image.Height / copy.Height;
+        local = local.PreConcat(SKMatrix.CreateScale(scaleX * ratioX, scaleY * ratioY))
+            .PreConcat(SKMatrix.CreateTranslation(-srcX / ratioX, -srcY / ratioY));
+        // Its pixels land on whole device pixels (a shift of at most half a pixel), so linear sampling
+        // does not soften them further.
+        var origin = device.PreConcat(local);
+        var snap = SKMatrix.CreateTranslation(
+            (MathF.Round(origin.TransX) - origin.TransX) / device.ScaleX,
+            (MathF.Round(origin.TransY) - origin.TransY) / device.ScaleY);
+        return copy.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, linear, snap.PreConcat(local));
+    }
+
+    // The picture resampled at its size in device pixels, when it is drawn smaller, unrotated and unmirrored.
+    static SKImage? ScaledCopy(SkiaTexture texture, float scaleX, float scaleY, SKMatrix device)
+    {
+        if (device.SkewX != 0 || device.SkewY != 0 || device.Persp0 != 0 || device.Persp1 != 0) return null;
+        float sx = scaleX * device.ScaleX, sy = scaleY * device.ScaleY;
+        if (!(sx > 0 && sy > 0)) return null;
+        var image = texture.Image;
+        int width = Math.Min(image.Width, (int)MathF.Round(image.Width * sx));
+        int height = Math.Min(image.Height, (int)MathF.Round(image.Height * sy));
+        return texture.Scaled.Get(width, height);
     }
 
     static SKRoundRect Shape(RectF rect, float radius)

@@ -1,0 +1,119 @@
+using SkiaSharp;
+
+namespace Tevro.Skia;
+
+/// <summary>
+/// Copies of one picture resampled at the sizes it is drawn at. Drawing a large picture small with
+/// mipmaps makes Skia's CPU raster build the mipmaps on every draw (about 12 ms for a 1080 x 540
+/// picture); a copy made once at the drawn size with the same sampling is then drawn with plain linear
+/// sampling in well under a millisecond. A size gets its copy when it is asked for again soon after;
+/// while the size keeps changing (a picture scaled by an animation), a copy a little larger serves, so
+/// nothing is resampled every frame. A few copies are kept, each no larger than the picture; the least
+/// recently used goes first.
+/// </summary>
+sealed class ScaledCopies : IDisposable
+{
+    public const int Limit = 3;
+
+    // How much smaller than a copy a picture may be drawn from it: linear sampling stays clean this far.
+    const float NearShrink = 0.75f;
+
+    static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    readonly SKImage source;
+    readonly int sourceWidth, sourceHeight;
+    readonly List<SKImage> copies = new(Limit);
+    readonly Lock gate = new();
+    // Sizes asked for lately that have no copy yet, newest first.
+    readonly List<(int Width, int Height)> asked = new(Limit);
+    bool disposed;
+
+    public ScaledCopies(SKImage source)
+    {
+        this.source = source;
+        // Kept apart from the image, which is gone once the texture is disposed.
+        (sourceWidth, sourceHeight) = (source.Width, source.Height);
+    }
+
+    /// <summary>Copies currently held.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (gate) return copies.Count;
+        }
+    }
+
+    /// <summary>
+    /// The copy to draw the picture from at <paramref name="width"/> x <paramref name="height"/> device
+    /// pixels: the one at that size, or one a little larger; null when there is none yet (the caller
+    /// draws the picture itself) or the size is not smaller than the picture.
+    /// </summary>
+    public SKImage? Get(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > sourceWidth || height > sourceHeight) return null;
+        if (width == sourceWidth && height == sourceHeight) return null;
+        lock (gate)
+        {
+            if (disposed) return null;
+            int index = copies.FindIndex(c => c.Width == width && c.Height == height);
+            if (index >= 0)
+            {
+                var found = copies[index];
+                copies.RemoveAt(index);
+                copies.Insert(0, found);
+                return found;
+            }
+
+            if (!asked.Remove((width, height)))
+            {
+                if (asked.Count == Limit) asked.RemoveAt(asked.Count - 1);
+                asked.Insert(0, (width, height));
+                return Near(width, height);
+            }
+
+            var copy = Resample(width, height);
+            if (copy == null) return null;
+            if (copies.Count == Limit)
+            {
+                copies[^1].Dispose();
+                copies.RemoveAt(copies.Count - 1);
+            }
+            copies.Insert(0, copy);
+            return copy;
+        }
+    }
+
+    // The smallest copy at least as large as the size and not too much larger.
+    SKImage? Near(int width, int height)
+    {
+        SKImage? best = null;
+        foreach (var c in copies)
+        {
+            bool fits = c.Width >= width && c.Height >= height && width >= c.Width * NearShrink && height >= c.Height * NearShrink;
+            if (fits && (best == null || c.Width < best.Width)) best = c;
+        }
+
+        return best;
+    }
+
+    SKImage? Resample(int width, int height)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        if (!source.ScalePixels(bitmap.PeekPixels(), Mipmapped)) return null;
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            foreach (var c in copies) c.Dispose();
+            copies.Clear();
+            asked.Clear();
+        }
+    }
+}
