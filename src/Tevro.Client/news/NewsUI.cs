@@ -48,7 +48,7 @@ public class NewsUI : PickerDialog
         var json = await Http.GetJson(Path, ValidateType.All, post: false, callEvent: true);
         // A list closed meanwhile (or closing) drops the answer.
         if (!Objects.IsAlive(this) || isDestroy) return;
-        if (json == null || !json.GetBoolean("success", false))
+        if (!json.IsSuccess())
         {
             Debug.Log(FAILED + json.ToJsonString());
             onFailed.Invoke();

@@ -1,23 +1,33 @@
+using System.Runtime.CompilerServices;
 using Tevro.Engine;
 
 namespace Tevro.UI.Extensions;
 
 /// <summary>
-/// The template a dialog facade copies: the one written last, or else the first loaded object of the
-/// dialog's type (stored templates and inactive objects included), remembered once found.
+/// The template a dialog facade copies, kept per host: the one written last in the current host, or
+/// else the first loaded object of the dialog's type (stored templates and inactive objects included),
+/// remembered once found. Two hosts running at once each keep their own.
 /// </summary>
 public sealed class TemplateSlot<T> where T : Component
 {
-    T? held;
+    // A host that is gone takes its entry with it.
+    readonly ConditionalWeakTable<Host, StrongBox<T?>> held = new();
 
     public T? Template
     {
         get
         {
-            if (!IsUsable(held)) held = Host.Current?.Scene.FindFirst<T>(includeInactive: true);
-            return held;
+            if (Host.Current is not { } host) return null;
+            var slot = held.GetOrCreateValue(host);
+            var template = slot.Value;
+            if (!IsUsable(template, host)) slot.Value = template = host.Scene.FindFirst<T>(includeInactive: true);
+            return template;
         }
-        set => held = value;
+        set
+        {
+            var host = Host.Current ?? throw new InvalidOperationException("no interface is running");
+            held.GetOrCreateValue(host).Value = value;
+        }
     }
 
     /// <summary>
@@ -31,7 +41,7 @@ public sealed class TemplateSlot<T> where T : Component
         return Objects.Instantiate(template, scene.Overlay);
     }
 
-    // A template left behind by a host that is gone counts as not held.
-    static bool IsUsable(T? template) =>
-        Objects.IsAlive(template) && !template!.Node.IsDestroyed && template.Node.Scene == Host.Current?.Scene;
+    // A template that was destroyed or moved to another host's scene counts as not held.
+    static bool IsUsable(T? template, Host host) =>
+        Objects.IsAlive(template) && !template!.Node.IsDestroyed && template.Node.Scene == host.Scene;
 }

@@ -24,7 +24,7 @@ public sealed class EmptyDatabase : IAsyncDisposable
     {
         if (onPostgres)
         {
-            var created = await PostgresServer.CreateDatabaseAsync();
+            var created = await TestPostgres.CreateDatabaseAsync();
             Skip.If(created is null, "no PostgreSQL to test on");
             return new EmptyDatabase(created, null, created!.Value.Connection);
         }
@@ -35,7 +35,7 @@ public sealed class EmptyDatabase : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (postgres is { } c)
-            await PostgresServer.DropDatabaseAsync(c.Admin, c.Database);
+            await TestPostgres.DropDatabaseAsync(c.Admin, c.Database);
         if (directory is not null)
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

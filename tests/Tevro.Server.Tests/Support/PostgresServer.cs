@@ -1,47 +1,18 @@
-using Npgsql;
-
 namespace Tevro.Server.Tests.Support;
 
-/// <summary>The same server on a fresh PostgreSQL database, when TEVRO_TEST_PG names a reachable cluster.</summary>
+/// <summary>The same server on a fresh PostgreSQL database, when the test PostgreSQL cluster is there.</summary>
 public sealed class PostgresServer : ServerFixture
 {
-    public const string Variable = "TEVRO_TEST_PG";
     string? adminConnection;
     string? database;
     readonly List<string> ownDatabases = [];
 
-    /// <summary>A new empty database on the test cluster; null when there is none.</summary>
-    public static async Task<(string Admin, string Database, string Connection)?> CreateDatabaseAsync()
-    {
-        string? admin = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(admin))
-            return null;
-        string name = "tevro_" + Guid.NewGuid().ToString("N")[..12];
-        await using (var connection = new NpgsqlConnection(admin))
-        {
-            await connection.OpenAsync();
-            await using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
-            await create.ExecuteNonQueryAsync();
-        }
-        var builder = new NpgsqlConnectionStringBuilder(admin) { Database = name };
-        return (admin, name, builder.ConnectionString);
-    }
-
-    public static async Task DropDatabaseAsync(string admin, string name)
-    {
-        NpgsqlConnection.ClearAllPools();
-        await using var connection = new NpgsqlConnection(admin);
-        await connection.OpenAsync();
-        await using var drop = new NpgsqlCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)", connection);
-        await drop.ExecuteNonQueryAsync();
-    }
-
     protected override async Task<ServerHandle?> StartAsync()
     {
-        var created = await CreateDatabaseAsync();
+        var created = await TestPostgres.CreateDatabaseAsync();
         if (created is null)
         {
-            SkipReason = $"{Variable} is not set: no PostgreSQL to test on";
+            SkipReason = TestPostgres.SkipReason;
             return null;
         }
         (adminConnection, database, string? connection) = created.Value;
@@ -53,7 +24,7 @@ public sealed class PostgresServer : ServerFixture
 
     public override async Task<ServerHandle> StartOwnAsync(params string[] settings)
     {
-        var (_, name, connection) = (await CreateDatabaseAsync())!.Value;
+        var (_, name, connection) = (await TestPostgres.CreateDatabaseAsync())!.Value;
         lock (ownDatabases) ownDatabases.Add(name);
         return await StartOnAsync(connection, settings);
     }
@@ -63,6 +34,6 @@ public sealed class PostgresServer : ServerFixture
         if (adminConnection is null)
             return;
         foreach (string name in ownDatabases.Append(database).OfType<string>())
-            await DropDatabaseAsync(adminConnection, name);
+            await TestPostgres.DropDatabaseAsync(adminConnection, name);
     }
 }

@@ -1,5 +1,3 @@
-using Tevro.Server.Tests.Support;
-
 namespace Tevro.Server.Tests.Attacks;
 
 public sealed class LoggedPostgresServer : LoggedServer
@@ -9,10 +7,10 @@ public sealed class LoggedPostgresServer : LoggedServer
 
     protected override async Task<ServerHandle?> StartServerAsync()
     {
-        var created = await PostgresServer.CreateDatabaseAsync();
+        var created = await TestPostgres.CreateDatabaseAsync();
         if (created is null)
         {
-            SkipReason = $"{PostgresServer.Variable} is not set: no PostgreSQL to test on";
+            SkipReason = TestPostgres.SkipReason;
             return null;
         }
         (admin, database, string connection) = created.Value;
@@ -22,6 +20,6 @@ public sealed class LoggedPostgresServer : LoggedServer
     protected override async Task CleanUpAsync()
     {
         if (admin is not null && database is not null)
-            await PostgresServer.DropDatabaseAsync(admin, database);
+            await TestPostgres.DropDatabaseAsync(admin, database);
     }
 }

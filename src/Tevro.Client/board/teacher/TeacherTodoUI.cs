@@ -1,7 +1,6 @@
 using Tevro.Data;
 using Tevro.Engine;
 using Tevro.UI;
-using Tevro.UI.Extensions;
 
 namespace Tevro;
 
@@ -11,23 +10,13 @@ namespace Tevro;
 /// the step line. It holds no server logic: every action goes out through an event slot that the board
 /// fills (read-only cards leave them empty), and the board hands the changed record back.
 /// </summary>
-public partial class TeacherTodoUI : Component
+public partial class TeacherTodoUI : StudentCardUI
 {
     public const float ITEM_SCROLL_SECONDS = StudentCard.ITEM_SCROLL_SECONDS;
 
     public Toggle? selectToggle;
-    public Label? nameText;
-    public Label? numberText;
-    public Label? courseNumberText;
-    public Label? courseGradeText;
-    public Label? courseCategoryText;
-    public Label? courseTitleText;
-    /// <summary>The sideways item list; rows are made under its content.</summary>
-    public ScrollRect? todoItemScrollRect;
     /// <summary>The row template, kept hidden outside the list content.</summary>
     public TeacherTodoItemUI? todoItemUI;
-    public StepSlider? todoItemStepSlider;
-    public Node? borderUI;
     /// <summary>The normal-mode area; nothing here touches it.</summary>
     public Node? playModeUI;
 
@@ -60,11 +49,9 @@ public partial class TeacherTodoUI : Component
     public Button? exitEditorButton;
 
     // Run-time state and the board's event slots belong to one live card, never to a copy of it.
-    [NonCopied] StudentTodoData? data;
     [NonCopied] public TeacherTodoItemUI[] todoItemsUI = [];
     [NonCopied] public int selectIndex = -1;
     [NonCopied] bool isEditor;
-    [NonCopied] Tween? itemScroll;
 
     [NonCopied] public Action<int, int>? onMoveItem;
     [NonCopied] public Func<Task<List<StudentTodoDetailData>>>? getTodoItemsDataFunc;
@@ -82,27 +69,8 @@ public partial class TeacherTodoUI : Component
     [NonCopied] public Action<bool>? onClickTakeOff;
 
     readonly CacheValue<CanvasGroup> interactionGroup;
-    readonly CacheValue<ScrollCoordinator?> scrollCoordinator;
 
-    public TeacherTodoUI()
-    {
-        interactionGroup = new(() => Node.GetOrAddComponent<CanvasGroup>());
-        scrollCoordinator = new(() => todoItemScrollRect?.Node.GetOrAddComponent<ScrollCoordinator>());
-    }
-
-    /// <summary>The record shown; setting it does not redraw.</summary>
-    public StudentTodoData? Data
-    {
-        get => data;
-        set => data = value;
-    }
-
-    /// <summary>Whether the card's border line shows.</summary>
-    public bool Border
-    {
-        get => borderUI != null && borderUI.ActiveSelf;
-        set => borderUI?.SetActive(value);
-    }
+    public TeacherTodoUI() => interactionGroup = new(() => Node.GetOrAddComponent<CanvasGroup>());
 
     /// <summary>Editor mode; setting it only sets the flag (<see cref="EditorMode"/> does the rest).</summary>
     public bool IsEditor
@@ -127,11 +95,6 @@ public partial class TeacherTodoUI : Component
         set { if (selectToggle != null) selectToggle.isOn = value; }
     }
 
-    public int Step => todoItemStepSlider?.Step ?? 0;
-
-    /// <summary>Hands vertical drags that start on the item list to the board's list.</summary>
-    public ScrollCoordinator? ScrollCoordinator => scrollCoordinator.Value;
-
     public void SetData(StudentTodoData data, bool isReadOnly)
     {
         Data = data;
@@ -144,10 +107,7 @@ public partial class TeacherTodoUI : Component
     {
         var record = data;
         if (record == null) return;
-        StudentCard.ShowWho(record, nameText, numberText, courseNumberText, courseGradeText, courseCategoryText, courseTitleText);
-
-        RebuildRows(record);
-        UpdateStep();
+        ShowWhoAndItems(record);
 
         bool readOnly = IsReadOnly;
         bool locked = readOnly || record.takeOff;
@@ -177,13 +137,6 @@ public partial class TeacherTodoUI : Component
     {
         SetText(text, StudentCard.SlotText(time));
         return !string.IsNullOrEmpty(time);
-    }
-
-    /// <summary>The step line reaches the last completed item in shown order; the first point is on even with none.</summary>
-    public void UpdateStep()
-    {
-        if (data == null || todoItemStepSlider == null) return;
-        todoItemStepSlider.Step = StudentCard.Step(data);
     }
 
     /// <summary>Row <paramref name="itemIndex"/> takes the item; then the card is redrawn.</summary>
@@ -221,9 +174,6 @@ public partial class TeacherTodoUI : Component
         }
     }
 
-    /// <summary>Eases the item list to a sideways place: 0 the first item, 1 the last.</summary>
-    public void SetItemScrollRectNormalizedPos(float value) => itemScroll = StudentCard.EaseItems(todoItemScrollRect, value, itemScroll, Node);
-
     protected override void Awake()
     {
         forwardButton?.onClick.AddListener(OnClickForward);
@@ -249,7 +199,7 @@ public partial class TeacherTodoUI : Component
         SelectItem(-1);
     }
 
-    void RebuildRows(StudentTodoData record)
+    protected override void RebuildRows(StudentTodoData record)
     {
         StudentCard.ClearRows<TeacherTodoItemUI>(todoItemScrollRect, todoItemStepSlider);
         var content = todoItemScrollRect?.content?.Node;
@@ -279,11 +229,6 @@ public partial class TeacherTodoUI : Component
         row.onClickAction = action => onClickItemAction?.Invoke(index, action);
         if (todoItemStepSlider != null && row.Point is { } point) StudentCard.AddPoint(todoItemStepSlider, point);
         return row;
-    }
-
-    static void SetText(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
     }
 
     static void Show(Button? button, bool value) => button?.Node.SetActive(value);

@@ -3,7 +3,7 @@ using Tevro.Data;
 
 namespace Tevro.Client.Tests.Data.Server;
 
-/// <summary>The reference server's real answers convert completely and link up.</summary>
+/// <summary>The reference server's real answers convert completely and link up, on either database.</summary>
 public class ReferenceServerAnswerTests
 {
     /// <summary>
@@ -27,10 +27,13 @@ public class ReferenceServerAnswerTests
         return records;
     }
 
-    [Fact]
-    public async Task TeacherAnswersConvertInFull()
+    public static TheoryData<bool> Databases => new() { false, true };
+
+    [SkippableTheory]
+    [MemberData(nameof(Databases))]
+    public async Task TeacherAnswersConvertInFull(bool onPostgres)
     {
-        await using var session = await ReferenceServerSession.SignInAsync("admin", "admin1234");
+        await using var session = await ReferenceServerSession.SignInAsync("admin", "admin1234", onPostgres);
 
         string[]? dates = (await session.GetAsync("u/t/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);
@@ -65,10 +68,11 @@ public class ReferenceServerAnswerTests
         Assert.NotEmpty(DataConvert.ToCarouselsData(await session.GetAsync("u/t/carousels"), "carousels"));
     }
 
-    [Fact]
-    public async Task ParentBoardConvertsAndShowsOnlyOwnChildren()
+    [SkippableTheory]
+    [MemberData(nameof(Databases))]
+    public async Task ParentBoardConvertsAndShowsOnlyOwnChildren(bool onPostgres)
     {
-        await using var session = await ReferenceServerSession.SignInAsync("parent01", "parent1234");
+        await using var session = await ReferenceServerSession.SignInAsync("parent01", "parent1234", onPostgres);
 
         string[]? dates = (await session.GetAsync("u/p/students/todos/dates")).GetValue<string[]?>("dates", null);
         Assert.NotNull(dates);

@@ -10,23 +10,26 @@ namespace Tevro.Client.Tests.Data.Server;
 /// </summary>
 sealed class ReferenceServerSession : IAsyncDisposable
 {
-    readonly ServerHandle server;
-    readonly bool ownsServer;
+    readonly SeededServer? ownServer;
     readonly HttpClient http;
 
-    ReferenceServerSession(ServerHandle server, bool ownsServer)
+    ReferenceServerSession(ServerHandle server, SeededServer? ownServer)
     {
-        this.server = server;
-        this.ownsServer = ownsServer;
+        this.ownServer = ownServer;
         http = new HttpClient { BaseAddress = new Uri(server.ApiUrl) };
     }
 
-    public static async Task<ReferenceServerSession> SignInAsync(string account, string password) =>
-        await SignInAsync(new ReferenceServerSession(await ServerApp.StartTemporaryAsync(), ownsServer: true), account, password, "domain-tests");
+    /// <summary>On a server of its own, on SQLite or on PostgreSQL; the test is skipped when PostgreSQL is asked for and there is none.</summary>
+    public static async Task<ReferenceServerSession> SignInAsync(string account, string password, bool onPostgres)
+    {
+        var server = await SeededServer.StartAsync(onPostgres);
+        Skip.If(server is null, TestPostgres.SkipReason);
+        return await SignInAsync(new ReferenceServerSession(server!.Handle, server), account, password, "domain-tests");
+    }
 
     /// <summary>Signs in as another device on a running server, taking over a session that is open elsewhere.</summary>
     public static Task<ReferenceServerSession> SignInAsAnotherDeviceAsync(ServerHandle server, string account, string password, string uid) =>
-        SignInAsync(new ReferenceServerSession(server, ownsServer: false), account, password, uid);
+        SignInAsync(new ReferenceServerSession(server, ownServer: null), account, password, uid);
 
     static async Task<ReferenceServerSession> SignInAsync(ReferenceServerSession session, string account, string password, string uid)
     {
@@ -58,6 +61,6 @@ sealed class ReferenceServerSession : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         http.Dispose();
-        if (ownsServer) await server.StopAsync();
+        if (ownServer is not null) await ownServer.DisposeAsync();
     }
 }
