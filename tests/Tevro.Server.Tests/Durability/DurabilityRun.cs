@@ -43,6 +43,10 @@ public sealed record DurabilityRun(string ServerDll, string Database, TimeSpan M
             await Task.Delay(Burst * 0.4);
             while (burst.Writes < 2 * Clients)
                 await Task.Delay(20);
+            // On a loaded machine the clients can all be between requests; the kill is meant to meet one.
+            var meetOne = Stopwatch.StartNew();
+            while (slots[0].InFlight == 0 && meetOne.Elapsed < TimeSpan.FromSeconds(10))
+                await Task.Delay(1);
             long killed = Stopwatch.GetTimestamp();
             slots[0].GoDown(killed);
             servers[0].Kill();

@@ -118,6 +118,7 @@ public sealed class LoadClient(HttpClient http, ServerSlot slot, string staffTok
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         if (method == HttpMethod.Post)
             request.Content = new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)));
+        slot.Sent();
         try
         {
             using var response = await http.SendAsync(request);
@@ -136,6 +137,10 @@ public sealed class LoadClient(HttpClient http, ServerSlot slot, string staffTok
         catch (JsonException e)
         {
             return (null, false, "not JSON: " + e.Message);
+        }
+        finally
+        {
+            slot.Returned();
         }
     }
 }

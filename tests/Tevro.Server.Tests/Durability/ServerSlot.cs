@@ -8,6 +8,7 @@ public sealed class ServerSlot(string baseUrl)
 {
     readonly Lock gate = new();
     TaskCompletionSource? down;
+    int inFlight;
 
     public string BaseUrl { get; private set; } = baseUrl;
 
@@ -22,6 +23,13 @@ public sealed class ServerSlot(string baseUrl)
                 return down is not null;
         }
     }
+
+    /// <summary>Requests sent to the slot that have not come back yet.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    public void Sent() => Interlocked.Increment(ref inFlight);
+
+    public void Returned() => Interlocked.Decrement(ref inFlight);
 
     public void GoDown(long at)
     {
