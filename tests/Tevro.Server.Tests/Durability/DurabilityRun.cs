@@ -43,10 +43,13 @@ public sealed record DurabilityRun(string ServerDll, string Database, TimeSpan M
             await Task.Delay(Burst * 0.4);
             while (burst.Writes < 2 * Clients)
                 await Task.Delay(20);
-            // On a loaded machine the clients can all be between requests; the kill is meant to meet one.
-            var meetOne = Stopwatch.StartNew();
-            while (slots[0].InFlight == 0 && meetOne.Elapsed < TimeSpan.FromSeconds(10))
-                await Task.Delay(1);
+            // The kill is meant to meet writes inside the process. One request in flight may already have
+            // its answer on the way, so it waits until half the process's clients are waiting on it: the
+            // writers queue, and not all of them can have been answered.
+            var meetSome = Stopwatch.StartNew();
+            int waiting = Math.Max(1, Clients / 4);
+            while (slots[0].InFlight < waiting && meetSome.Elapsed < TimeSpan.FromSeconds(10))
+                Thread.SpinWait(100);
             long killed = Stopwatch.GetTimestamp();
             slots[0].GoDown(killed);
             servers[0].Kill();
