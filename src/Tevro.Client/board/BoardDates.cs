@@ -26,7 +26,7 @@ public static class BoardDates
             return;
         }
         if (board.IsDestroyed || dateList == null) return;
-        if (answer == null || !answer.GetBoolean("success", false))
+        if (!answer.IsSuccess())
         {
             Debug.Log(FAILED);
             return;

@@ -87,7 +87,7 @@ public abstract class BoardManager<TCard> : Component where TCard : StudentCardU
             }, post: false, callEvent: true);
             if (!IsCurrent(loadDate, load)) return;
             Received(answer);
-            if (answer == null || !answer.GetBoolean("success", false))
+            if (!answer.IsSuccess())
             {
                 Debug.Log(TODOS_FAILED + answer.ToJsonString());
                 return;

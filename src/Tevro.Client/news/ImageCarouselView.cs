@@ -39,7 +39,7 @@ public class ImageCarouselView : Carousel<ImageCarouselCell.ImageData, ImageCaro
 
         var json = await Http.GetJson(Path, ValidateType.All, post: false, callEvent: true);
         if (!Objects.IsAlive(this)) return;
-        if (json == null || !json.GetBoolean("success", false))
+        if (!json.IsSuccess())
         {
             Debug.Log("取得輪播失敗 " + json.ToJsonString());
             onFailed.Invoke();

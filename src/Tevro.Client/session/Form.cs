@@ -28,6 +28,5 @@ public class Form : Component
     }
 
     /// <summary>An answer object whose "success" is true; anything else (none, an array, a text) is not.</summary>
-    internal static bool IsSuccess([NotNullWhen(true)] JsonData? answer) =>
-        answer is { IsObject: true } && answer.GetBoolean("success", false);
+    internal static bool IsSuccess([NotNullWhen(true)] JsonData? answer) => answer.IsSuccess();
 }

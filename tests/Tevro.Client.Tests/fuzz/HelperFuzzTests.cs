@@ -60,7 +60,7 @@ public sealed class HelperFuzzTests(ServerAnswers answers, ITestOutputHelper out
     {
         var answers = new List<string?>
         {
-            value.IsNull().ToString(), value.ToStringOrNull(), value.ToStringOrDefault("d"), value.ToJsonString(),
+            value.IsNull().ToString(), value.IsSuccess().ToString(), value.ToStringOrNull(), value.ToStringOrDefault("d"), value.ToJsonString(),
             value.ToJsonString(prettyPrint: true).ToJsonData().ToJsonString(),
         };
         foreach (var type in targets)

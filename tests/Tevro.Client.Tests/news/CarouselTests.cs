@@ -95,6 +95,8 @@ public class CarouselTests : IAsyncLifetime
         ScriptedResponse.Json("""{"success":false,"code":403,"message":"權限不足"}"""),
         ScriptedResponse.Status(500),
         ScriptedResponse.Text("null"),
+        ScriptedResponse.Json("""[{"success":true,"carousels":[]}]"""),
+        ScriptedResponse.Json("true"),
     };
 
     [Theory]

@@ -17,7 +17,7 @@ public partial class TeacherTodoManager
     {
         Debug.Log("[GetTodoItemsData]");
         var answer = await Http.GetJson("u/t/todos", null, post: false, callEvent: true);
-        if (answer != null && answer.GetBoolean("success", false)
+        if (answer.IsSuccess()
             && JsonMapper.TryConvert<List<StudentTodoDetailData>>(answer.GetValue("todos"), out var list) && list != null)
         {
             return list;

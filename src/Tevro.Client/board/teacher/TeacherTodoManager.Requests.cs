@@ -29,7 +29,7 @@ public partial class TeacherTodoManager
         return Http.GetJson(path, parameters, post: true, callEvent: true);
     }
 
-    static bool IsSuccess([NotNullWhen(true)] JsonData? answer) => answer != null && answer.GetBoolean("success", false);
+    static bool IsSuccess([NotNullWhen(true)] JsonData? answer) => answer.IsSuccess();
 
     /// <summary>
     /// Whether the record a request was sent for is still the board's, with a live card: an answer that

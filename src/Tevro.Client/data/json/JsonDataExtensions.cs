@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
@@ -47,6 +48,10 @@ public static class JsonDataExtensions
         if (value.IsBoolean) return value.AsBoolean;
         return bool.TryParse(value.ToString(), out bool flag) ? flag : defaultValue;
     }
+
+    /// <summary>An answer object whose "success" is true; none, an array or a scalar is not one, and asks no key.</summary>
+    public static bool IsSuccess([NotNullWhen(true)] this JsonData? answer) =>
+        answer is { IsObject: true } && answer.GetBoolean("success", false);
 
     /// <summary>True for none and for a value whose text form is none (such as <see cref="JSON_NULL"/>); an empty text is not null-like.</summary>
     // Only a text can lack a text form; objects and arrays always have one, so they are never

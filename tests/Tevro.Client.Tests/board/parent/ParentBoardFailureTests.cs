@@ -15,6 +15,9 @@ public class ParentBoardFailureTests : SignInTestBase
     {
         { """{"success":false}""", """{"success":false,"code":500}""", "取得待完成事項失敗 {\"success\":false,\"code\":500}" },
         { "null", "null", "取得待完成事項失敗 " },
+        // JSON, but no answer object: nothing to read "success" from.
+        { "[1]", """[{"success":true}]""", "取得待完成事項失敗 [{\"success\":true}]" },
+        { "true", "5", "取得待完成事項失敗 5" },
         { """{"success":true}""", """{"success":true,"grades":[],"categories":[],"titles":[],"parents":[],"todoDetails":[],"courses":[],"students":[],"todos":[{"studentId":1,"courseId":2,"todos":[]}]}""", "DataConvertException" },
     };
 
