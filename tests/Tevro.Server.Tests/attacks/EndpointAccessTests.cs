@@ -60,6 +60,55 @@ public abstract class EndpointAccessTests<TServer>(TServer fixture) : AttackTest
         }
     }
 
+    public static TheoryData<string> GuardedEndpoints => Endpoints.Names(e => e.Side is Side.SignedIn or Side.Staff or Side.Parent);
+
+    /// <summary>The path as a guesser might spell it, and the other method.</summary>
+    static IEnumerable<(HttpMethod Method, string Path)> Spellings(Endpoint endpoint)
+    {
+        string path = endpoint.Path;
+        var method = new HttpMethod(endpoint.Method);
+        yield return (endpoint.Post ? HttpMethod.Get : HttpMethod.Post, path);
+        yield return (HttpMethod.Put, path);
+        yield return (method, path.ToUpperInvariant());
+        yield return (method, path + "/");
+        yield return (method, path.Replace("/", "//", StringComparison.Ordinal));
+        yield return (method, path.Replace("/", "%2F", StringComparison.Ordinal));
+        yield return (method, path + "%00");
+        yield return (method, path + ";.json");
+        yield return (method, "u/x/../" + path[2..]);
+        // The other side's prefix, unless that names an endpoint of its own (checked on its own).
+        string swapped = path.StartsWith("u/t/", StringComparison.Ordinal) ? "u/p/" + path[4..]
+            : path.StartsWith("u/p/", StringComparison.Ordinal) ? "u/t/" + path[4..] : "u/t/" + path[2..];
+        if (!Endpoints.All.Any(e => e.Path == swapped)) yield return (method, swapped);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(GuardedEndpoints))]
+    public async Task NoSpellingOfAGuardedPathAnswersPastItsChecks(string name)
+    {
+        var endpoint = Endpoints.Named(name);
+        var values = await TargetAsync();
+        var callers = await UnusableCallersAsync();
+        callers["parent"] = await FreshAsync(Role.Parent);
+        using var http = new HttpClient();
+        string rows = await RowsAsync();
+        foreach (var (method, path) in Spellings(endpoint))
+        {
+            foreach (var (caller, client) in callers)
+            {
+                // A parent may reach what is its own under another spelling; nothing else may answer.
+                if (caller == "parent" && endpoint.Side != Side.Staff) continue;
+                using var request = new HttpRequestMessage(method, Server.ApiUrl + path + "?" + string.Concat(FieldsOf(endpoint, values).Select(f => $"{f.Item1}={f.Item2}&")));
+                if (client.Token != null) request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", client.Token);
+                using var response = await http.SendAsync(request);
+                Assert.True(response.StatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden or HttpStatusCode.NotFound or HttpStatusCode.MethodNotAllowed or HttpStatusCode.BadRequest,
+                    $"{caller}: {method} {path} gave {(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+            }
+        }
+        Assert.Equal(rows, await RowsAsync());
+        foreach (var client in callers.Values) client.Dispose();
+    }
+
     [SkippableFact]
     public async Task StoredImagesNeedNoToken()
     {
