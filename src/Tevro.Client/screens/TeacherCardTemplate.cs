@@ -28,7 +28,7 @@ public static class TeacherCardTemplate
 
         Header(card, ui);
         ui.playModeUI = Times(card, ui).Node;
-        Items(card, ui);
+        Items(card, ui, parent);
         Editor(card, ui);
         ui.borderUI = CardParts.Border(card);
         LeaveDim(card, ui.cancelTakeOffUI!, [ui.playModeUI!, ui.todoItemScrollRect!.Node]);
@@ -108,10 +108,11 @@ public static class TeacherCardTemplate
         return (button, timeUI.Node, text, edit);
     }
 
-    static void Items(UiNode card, TeacherTodoUI ui)
+    static void Items(UiNode card, TeacherTodoUI ui, Node parent)
     {
-        (var items, ui.todoItemScrollRect, ui.todoItemStepSlider) = CardParts.ItemList(card);
-        ui.todoItemUI = TeacherItemTemplate.Build(items);
+        (_, ui.todoItemScrollRect, ui.todoItemStepSlider) = CardParts.ItemList(card);
+        // Beside the card rather than inside it, so every card copied from it shares one item row to copy.
+        ui.todoItemUI = TeacherItemTemplate.Build(new UiNode(parent));
     }
 
     /// <summary>Move, change, add, delete and done for the selected item.</summary>

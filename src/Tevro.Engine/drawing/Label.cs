@@ -16,8 +16,9 @@ public class Label : Graphic, ILayoutElement
     TextOverflow overflow = TextOverflow.Overflow;
     float lineSpacing = 1;
 
-    // One cache per use: the unwrapped width, the height at the current width, and the drawn layout.
-    [NonCopied] readonly LabelLayoutCache[] caches = { new(), new(), new() };
+    // One cache per use: the unwrapped width, the height at the current width, and the drawn layout;
+    // made on first use, as many labels of a board sit hidden and are never laid out.
+    [NonCopied] LabelLayoutCache?[]? caches;
     [NonCopied] List<StyledSpan>? cachedSpans;
     [NonCopied] int spansVersion = -1;
     // Counts setting changes, so a cached layout is checked by one number instead of every setting.
@@ -106,7 +107,8 @@ public class Label : Graphic, ILayoutElement
 
     TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
     {
-        var cache = caches[use];
+        caches ??= new LabelLayoutCache?[3];
+        var cache = caches[use] ??= new LabelLayoutCache();
         var key = new LabelLayoutKey(version, measurer, width, height, wrapLines, mode);
         if (cache.Result != null && key == cache.Key) return cache.Result;
         var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
