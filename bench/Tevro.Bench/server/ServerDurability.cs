@@ -37,7 +37,8 @@ public static class ServerDurability
             reports.Add(await OnPostgresAsync(admin, db => Plan(serverDll, db, seconds, clients).RunAsync()));
 
         Print(reports, clients);
-        return reports.Sum(r => r.Faults.Count) == 0 ? 0 : 1;
+        // The long run is where the kill must meet writes in flight; a run in which it did not proves less.
+        return reports.All(r => r.Faults.Count == 0 && r.KillMetWrites) ? 0 : 1;
     }
 
     static DurabilityRun Plan(string serverDll, string database, int seconds, int clients) =>
@@ -61,6 +62,8 @@ public static class ServerDurability
         {
             Console.WriteLine($"{r.Database}: restart after kill {r.Restart.TotalSeconds:F1} s; {r.Integrity}");
             Console.WriteLine(r.Faults.Count == 0 ? $"{r.Database}: no faults" : $"{r.Database}: {r.Faults.Count} faults");
+            if (!r.KillMetWrites)
+                Console.WriteLine($"{r.Database}: the kill met no write in flight");
             foreach (string fault in r.Faults.Take(30))
                 Console.WriteLine("  " + fault);
         }

@@ -81,13 +81,11 @@ public sealed record DurabilityRun(string ServerDll, string Database, TimeSpan M
         }
 
         faults.AddRange(mixed.Errors.Concat(burst.Errors));
-        if (burst.Lost == 0)
-            faults.Add("the kill met no write in flight");
         var (integrity, found) = await DurabilityChecks.RunAsync(Database, setup, ledger, sinceMs);
         faults.AddRange(found);
         SqliteConnection.ClearAllPools();
         return new DurabilityReport(Database.Contains("Host=", StringComparison.OrdinalIgnoreCase) ? "PostgreSQL" : "SQLite",
-            mixed, burst, restart, integrity, faults);
+            mixed, burst, restart, integrity, faults, KillMetWrites: burst.Lost > 0);
     }
 
     Task<ServerProcess> Start() => ServerProcess.StartAsync(ServerDll, Database, Settings);
