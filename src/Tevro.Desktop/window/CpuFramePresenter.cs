@@ -33,8 +33,7 @@ public sealed class CpuFramePresenter : IFramePresenter
         if (area is { } part && HasFrame) texture.Upload(frame.GetPixels(), frame.RowBytes, part.Top, part.Bottom);
         else texture.Upload(frame.GetPixels(), frame.RowBytes, 0, frame.Height);
         HasFrame = true;
-        if (clipped && area is { } within) texture.DrawWithin(within, screenWidth, screenHeight);
-        else texture.Draw(screenWidth, screenHeight);
+        texture.Show(area, clipped, screenWidth, screenHeight);
     }
 
     public void Draw(int screenWidth, int screenHeight)

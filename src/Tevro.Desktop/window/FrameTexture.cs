@@ -61,5 +61,12 @@ public sealed class FrameTexture : IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Draws the frame: only within <paramref name="area"/> when the present is clipped to it, else whole.</summary>
+    public void Show(SKRectI? area, bool clipped, int screenWidth, int screenHeight)
+    {
+        if (clipped && area is { } within) DrawWithin(within, screenWidth, screenHeight);
+        else Draw(screenWidth, screenHeight);
+    }
+
     public void Dispose() => Raylib.UnloadTexture(texture);
 }

@@ -91,8 +91,7 @@ public sealed class GpuFramePresenter : IFramePresenter
         context.Flush(submit: true);
         restore.ForRaylib(texture.Width, texture.Height);
         HasFrame = true;
-        if (clipped && area is { } within) texture.DrawWithin(within, screenWidth, screenHeight);
-        else texture.Draw(screenWidth, screenHeight);
+        texture.Show(area, clipped, screenWidth, screenHeight);
     }
 
     public void Draw(int screenWidth, int screenHeight)
