@@ -19,8 +19,6 @@ public class Label : Graphic, ILayoutElement
     // One cache per use: the unwrapped width, the height at the current width, and the drawn layout;
     // made on first use, as many labels of a board sit hidden and are never laid out.
     [NonCopied] LabelLayoutCache?[]? caches;
-    [NonCopied] List<StyledSpan>? cachedSpans;
-    [NonCopied] int spansVersion = -1;
     // Counts setting changes, so a cached layout is checked by one number instead of every setting.
     [NonCopied] int version;
 
@@ -112,18 +110,8 @@ public class Label : Graphic, ILayoutElement
         var key = new LabelLayoutKey(version, measurer, width, height, wrapLines, mode);
         if (cache.Result != null && key == cache.Key) return cache.Result;
         var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
-        cache.Result = TextLayouter.Layout(Spans(), BaseStyle, settings, measurer);
+        cache.Result = TextLayoutCache.For(measurer).Layout(text, BaseStyle, richText, settings);
         cache.Key = key;
         return cache.Result;
-    }
-
-    List<StyledSpan> Spans()
-    {
-        if (cachedSpans == null || spansVersion != version)
-        {
-            cachedSpans = RichTextParser.Parse(text, BaseStyle, richText);
-            spansVersion = version;
-        }
-        return cachedSpans;
     }
 }

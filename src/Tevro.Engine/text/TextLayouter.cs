@@ -16,7 +16,7 @@ public static class TextLayouter
     {
         var source = new Source(spans, baseStyle, measurer);
         var ranges = BreakLines(source, settings);
-        var result = new TextLayoutResult();
+        bool truncated = false;
         var lines = new List<(int Start, int End, bool Shorten)>();
         foreach (var r in ranges) lines.Add((r.Start, r.End, false));
 
@@ -44,51 +44,54 @@ public static class TextLayouter
             }
             if (keep < lines.Count)
             {
-                result.Truncated = true;
+                truncated = true;
                 lines.RemoveRange(keep, lines.Count - keep);
                 heights.RemoveRange(keep, heights.Count - keep);
                 if (ellipsis) lines[^1] = lines[^1] with { Shorten = true };
             }
         }
 
+        var built = new (List<TextRun> Runs, float Width)[lines.Count];
         float y = 0;
+        var tops = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
             var (start, end, shorten) = lines[i];
-            var line = shorten ? source.BuildShortened(start, end, settings.Width) : source.Build(start, end);
-            if (shorten) result.Truncated = true;
-            line.Top = y;
-            line.Height = heights[i].Height;
-            line.Ascent = heights[i].Ascent;
-            result.Lines.Add(line);
-            y += line.Height * (i == lines.Count - 1 ? 1 : settings.LineSpacing);
+            built[i] = shorten ? source.BuildShortened(start, end, settings.Width) : source.Build(start, end);
+            if (shorten) truncated = true;
+            tops[i] = y;
+            y += heights[i].Height * (i == lines.Count - 1 ? 1 : settings.LineSpacing);
         }
-        result.Height = y;
-        result.Width = result.Lines.Count == 0 ? 0 : result.Lines.Max(l => l.Width);
-        Align(result, settings);
-        return result;
+        float width = 0;
+        foreach (var line in built) width = Math.Max(width, line.Width);
+        return new TextLayoutResult(Align(built, tops, heights, y, settings), width, y, truncated);
     }
 
     /// <summary>The width of the widest line when nothing wraps.</summary>
     public static float PreferredWidth(IReadOnlyList<StyledSpan> spans, TextStyle baseStyle, ITextMeasurer measurer) =>
         Layout(spans, baseStyle, new TextLayoutSettings(float.PositiveInfinity, float.PositiveInfinity, Wrap: false), measurer).Width;
 
-    static void Align(TextLayoutResult result, in TextLayoutSettings settings)
+    static TextLine[] Align((List<TextRun> Runs, float Width)[] built, float[] tops, List<(float Height, float Ascent)> heights, float height, in TextLayoutSettings settings)
     {
         int anchor = (int)settings.Alignment;
         float hAlign = (anchor % 3) * 0.5f, vAlign = (anchor / 3) * 0.5f;
-        float dy = float.IsPositiveInfinity(settings.Height) ? 0 : (settings.Height - result.Height) * vAlign;
-        foreach (var line in result.Lines)
+        float dy = float.IsPositiveInfinity(settings.Height) ? 0 : (settings.Height - height) * vAlign;
+        var lines = new TextLine[built.Length];
+        for (int k = 0; k < built.Length; k++)
         {
-            float dx = float.IsPositiveInfinity(settings.Width) ? 0 : (settings.Width - line.Width) * hAlign;
-            line.Top += dy;
-            for (int i = 0; i < line.Runs.Count; i++)
+            var (runs, lineWidth) = built[k];
+            float dx = float.IsPositiveInfinity(settings.Width) ? 0 : (settings.Width - lineWidth) * hAlign;
+            float top = tops[k] + dy;
+            var placed = new TextRun[runs.Count];
+            for (int i = 0; i < placed.Length; i++)
             {
-                var run = line.Runs[i];
+                var run = runs[i];
                 // run.Y holds minus the run's own ascent, so this puts every baseline at Top + Ascent.
-                line.Runs[i] = run with { X = run.X + dx, Y = line.Top + line.Ascent + run.Y };
+                placed[i] = run with { X = run.X + dx, Y = top + heights[k].Ascent + run.Y };
             }
+            lines[k] = new TextLine(placed, lineWidth, top, heights[k].Height, heights[k].Ascent);
         }
+        return lines;
     }
 
     static List<(int Start, int End)> BreakLines(Source source, in TextLayoutSettings settings)
@@ -232,9 +235,9 @@ public static class TextLayouter
             return (m.LineHeight, m.Ascent);
         }
 
-        public TextLine Build(int start, int end)
+        public (List<TextRun> Runs, float Width) Build(int start, int end)
         {
-            var line = new TextLine();
+            var line = new List<TextRun>(1);
             end = TrimEnd(start, end);
             float x = 0;
             int i = start;
@@ -245,40 +248,39 @@ public static class TextLayouter
                 x += AddRun(line, Text.Substring(i, j - i), styles[i], x);
                 i = j;
             }
-            line.Width = x;
-            return line;
+            return (line, x);
         }
 
         /// <summary>The line cut so that it and a trailing ellipsis fit the width.</summary>
-        public TextLine BuildShortened(int start, int end, float width)
+        public (List<TextRun> Runs, float Width) BuildShortened(int start, int end, float width)
         {
             var style = StyleAt(end - 1);
             float ellipsisWidth = measurer.MeasureWidth(Ellipsis, style.Size, style.Bold);
             int cut = TrimEnd(start, end);
             while (cut > start && Measure(start, cut) + ellipsisWidth > width + Epsilon) cut = TrimEnd(start, PrevChar(cut));
-            var line = Build(start, cut);
+            var (runs, lineWidth) = Build(start, cut);
             var last = cut > start ? StyleAt(cut - 1) : style;
-            if (line.Runs.Count > 0 && line.Runs[^1].Style == last)
+            if (runs.Count > 0 && runs[^1].Style == last)
             {
-                var run = line.Runs[^1];
+                var run = runs[^1];
                 string text = run.Text + Ellipsis;
                 float w = measurer.MeasureWidth(text, last.Size, last.Bold);
-                line.Runs[^1] = run with { Text = text, Width = w };
-                line.Width = run.X + w;
+                runs[^1] = run with { Text = text, Width = w };
+                lineWidth = run.X + w;
             }
             else
             {
-                line.Width += AddRun(line, Ellipsis, last, line.Width);
+                lineWidth += AddRun(runs, Ellipsis, last, lineWidth);
             }
 
-            return line;
+            return (runs, lineWidth);
         }
 
-        float AddRun(TextLine line, string text, TextStyle style, float x)
+        float AddRun(List<TextRun> line, string text, TextStyle style, float x)
         {
             float w = measurer.MeasureWidth(text, style.Size, style.Bold);
             // Y is finished by Align once the line's ascent is known.
-            line.Runs.Add(new TextRun(text, style, x, -measurer.GetMetrics(style.Size).Ascent, w));
+            line.Add(new TextRun(text, style, x, -measurer.GetMetrics(style.Size).Ascent, w));
             return w;
         }
     }

@@ -1,13 +1,28 @@
+using System.Collections.Immutable;
+using System.Runtime.InteropServices;
+
 namespace Tevro.Engine;
 
 /// <summary>One laid-out line: its runs, its visible width, and its top and height inside the text box.</summary>
 public sealed class TextLine
 {
-    public readonly List<TextRun> Runs = new();
-    public float Width;
-    public float Top;
-    public float Height;
-    public float Ascent;
+    // Labels with equal text and settings share one layout, so a finished line never changes.
+    readonly TextRun[] runs;
 
-    public string Text => string.Concat(Runs.Select(r => r.Text));
+    internal TextLine(TextRun[] runs, float width, float top, float height, float ascent)
+    {
+        this.runs = runs;
+        Width = width;
+        Top = top;
+        Height = height;
+        Ascent = ascent;
+    }
+
+    public ImmutableArray<TextRun> Runs => ImmutableCollectionsMarshal.AsImmutableArray(runs);
+    public float Width { get; }
+    public float Top { get; }
+    public float Height { get; }
+    public float Ascent { get; }
+
+    public string Text => runs.Length == 1 ? runs[0].Text : string.Concat(runs.Select(r => r.Text));
 }

@@ -23,13 +23,13 @@ public readonly struct TextGeometry
 
     public CaretPlace CaretAt(int index)
     {
-        if (layout.Lines.Count == 0) return EmptyCaret();
+        if (layout.Lines.Length == 0) return EmptyCaret();
         int start = 0;
-        for (int i = 0; i < layout.Lines.Count; i++)
+        for (int i = 0; i < layout.Lines.Length; i++)
         {
             var line = layout.Lines[i];
             string text = line.Text;
-            bool last = i == layout.Lines.Count - 1;
+            bool last = i == layout.Lines.Length - 1;
             if (index <= start + text.Length || last)
             {
                 int k = Math.Clamp(index - start, 0, text.Length);
@@ -62,13 +62,13 @@ public readonly struct TextGeometry
     /// <summary>The caret index nearest a point of the layout space.</summary>
     public int IndexAt(System.Numerics.Vector2 point)
     {
-        if (layout.Lines.Count == 0) return 0;
+        if (layout.Lines.Length == 0) return 0;
         int start = 0;
-        for (int i = 0; i < layout.Lines.Count; i++)
+        for (int i = 0; i < layout.Lines.Length; i++)
         {
             var line = layout.Lines[i];
             string text = line.Text;
-            if (point.Y < line.Top + line.Height || i == layout.Lines.Count - 1)
+            if (point.Y < line.Top + line.Height || i == layout.Lines.Length - 1)
             {
                 float x0 = LineX(line);
                 int best = 0;
@@ -89,7 +89,7 @@ public readonly struct TextGeometry
     float LineX(TextLine line)
     {
         if (cell > 0) return AlignedX(Measure(line.Text, line.Text.Length));
-        return line.Runs.Count > 0 ? line.Runs[0].X : AlignedX(0);
+        return line.Runs.Length > 0 ? line.Runs[0].X : AlignedX(0);
     }
 
     float Measure(string text, int count)
