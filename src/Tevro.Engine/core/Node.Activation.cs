@@ -14,14 +14,14 @@ public sealed partial class Node
         bool now = ComputeActive();
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             var component = components[i];
             if (now) component.HandleActivated();
             else component.HandleDeactivated();
             if (activeInHierarchy != now) return; // a callback switched this node again; that call finished the work
         }
-        for (int i = 0; i < children.Count; i++)
-            children[i].RefreshActive();
+        for (int i = 0; i < ChildList.Count; i++)
+            ChildList[i].RefreshActive();
     }
 }

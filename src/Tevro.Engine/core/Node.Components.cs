@@ -2,7 +2,9 @@ namespace Tevro.Engine;
 
 public sealed partial class Node
 {
-    readonly List<Component> components = new();
+    // Exactly as long as needed and replaced, never changed, when a component comes or goes: most nodes
+    // hold one or two components for their whole life, and a walk over the array sees a stable set.
+    Component[] components = [];
 
     public IReadOnlyList<Component> Components => components;
 
@@ -45,7 +47,7 @@ public sealed partial class Node
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             var found = child.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -65,7 +67,7 @@ public sealed partial class Node
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var component in components)
             if (component is T match && !component.IsDestroyed) found.Add(match);
-        foreach (var child in children) child.CollectInChildren(found, includeInactive);
+        foreach (var child in ChildList) child.CollectInChildren(found, includeInactive);
     }
 
     /// <summary>Searches this node, then its ancestors upwards.</summary>
@@ -80,13 +82,13 @@ public sealed partial class Node
         return null;
     }
 
-    internal List<Component> ComponentList => components;
+    internal Component[] ComponentList => components;
 
     internal Component Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"node '{Name}' has been destroyed");
         component.node = this;
-        components.Add(component);
+        components = [.. components, component];
         if (activeInHierarchy) component.HandleActivated();
         Host?.MarkDirty();
         return component;
@@ -96,12 +98,13 @@ public sealed partial class Node
     internal void AttachInert(Component component)
     {
         component.node = this;
-        components.Add(component);
+        components = [.. components, component];
     }
 
     internal void RemoveComponent(Component component)
     {
-        components.Remove(component);
+        int index = Array.IndexOf(components, component);
+        if (index >= 0) components = [.. components.AsSpan(0, index), .. components.AsSpan(index + 1)];
         OwnCoverChanged();
     }
 

@@ -6,7 +6,8 @@ namespace Tevro.Engine;
 /// </summary>
 public sealed partial class Node : EngineObject
 {
-    readonly List<Node> children = new();
+    // Made with the first child: most nodes are leaves.
+    List<Node>? children;
     Node? parent;
     Scene? scene;
     bool isSceneRoot;
@@ -57,11 +58,11 @@ public sealed partial class Node : EngineObject
         }
     }
 
-    public IReadOnlyList<Node> Children => children;
+    public IReadOnlyList<Node> Children => ChildList;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Node GetChild(int index) => children[index];
+    public Node GetChild(int index) => ChildList[index];
 
     public bool ActiveSelf => activeSelf;
 
@@ -81,7 +82,7 @@ public sealed partial class Node : EngineObject
 
     public int SiblingIndex
     {
-        get => parent != null ? parent.children.IndexOf(this) : scene?.RootIndexOf(this) ?? 0;
+        get => parent != null ? parent.ChildList.IndexOf(this) : scene?.RootIndexOf(this) ?? 0;
         set
         {
             if (parent == null)
@@ -89,7 +90,7 @@ public sealed partial class Node : EngineObject
                 scene?.MoveRoot(this, value);
                 return;
             }
-            var list = parent.children;
+            var list = parent.ChildList;
             int target = Math.Clamp(value, 0, list.Count - 1);
             if (list[target] == this) return;
             list.Remove(this);
@@ -131,7 +132,7 @@ public sealed partial class Node : EngineObject
         if (newParent != null)
         {
             parent = newParent;
-            newParent.children.Add(this);
+            (newParent.children ??= []).Add(this);
             AdoptScene(newParent.scene);
         }
         else
@@ -151,7 +152,7 @@ public sealed partial class Node : EngineObject
     {
         if (IsDestroyed || DestroyRequested || !activeInHierarchy) return;
         // A listener may add or remove components; those present now are told.
-        foreach (var component in components.ToArray())
+        foreach (var component in components)
             if (component.IsActiveAndEnabled) Lifecycle.Call(component, static c => c.RunOnTransformChildrenChanged());
     }
 
@@ -162,7 +163,7 @@ public sealed partial class Node : EngineObject
         foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Node? next = null;
-            foreach (var child in node.children)
+            foreach (var child in node.ChildList)
                 if (child.Name == part) { next = child; break; }
             if (next == null) return null;
             node = next;
@@ -183,7 +184,10 @@ public sealed partial class Node : EngineObject
     /// <summary>Objects in the last copy made of this node's tree.</summary>
     internal int CopySizeHint;
 
-    internal List<Node> ChildList => children;
+    internal List<Node> ChildList => children ?? NoChildren;
+
+    // Only ever read: what a leaf's children are.
+    static readonly List<Node> NoChildren = [];
 
     internal void BecomeRootOf(Scene owner)
     {
@@ -197,7 +201,7 @@ public sealed partial class Node : EngineObject
         if (parent != null)
         {
             parent.ChildCoverChanged();
-            parent.children.Remove(this);
+            parent.ChildList.Remove(this);
             parent = null;
         }
         else if (isSceneRoot)
@@ -211,7 +215,7 @@ public sealed partial class Node : EngineObject
     internal void AttachChildInert(Node newParent)
     {
         parent = newParent;
-        newParent.children.Add(this);
+        (newParent.children ??= []).Add(this);
     }
 
     /// <summary>Makes a detached node a root of the scene and wakes it up.</summary>
@@ -227,7 +231,7 @@ public sealed partial class Node : EngineObject
     {
         if (scene == owner) return;
         scene = owner;
-        foreach (var child in children) child.AdoptScene(owner);
+        foreach (var child in ChildList) child.AdoptScene(owner);
     }
 
     internal void FinishDestroy()

@@ -95,8 +95,8 @@ public static class Objects
     static void DestroyTree(Node node)
     {
         node.DestroyRequested = true;
-        var components = node.ComponentList;
-        for (int i = 0; i < components.Count; i++) components[i].DestroyNow();
+        // Read afresh each time: an OnDestroy may add a component, which is destroyed too.
+        for (int i = 0; i < node.ComponentList.Length; i++) node.ComponentList[i].DestroyNow();
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++) DestroyTree(children[i]);
         node.FinishDestroy();

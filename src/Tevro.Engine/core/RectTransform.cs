@@ -31,7 +31,6 @@ public sealed class RectTransform
     [NonCopied] internal Vector2 laidOutSize = new(float.NaN);
     [NonCopied] RectF cachedRect;
     [NonCopied] Matrix3x2 cachedLocalToWorld;
-    [NonCopied] Matrix3x2 cachedLocal;
 
     internal RectTransform(Node node) => Node = node;
 
@@ -141,13 +140,13 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Maps this rectangle's space (y up) to its parent's.</summary>
+    /// <summary>Maps this rectangle's space (y up) to its parent's; made when asked, as only covers need it.</summary>
     internal Matrix3x2 LocalToParent
     {
         get
         {
-            Refresh();
-            return cachedLocal;
+            var parent = Parent;
+            return LocalMatrix(parent?.Rect ?? default, parent != null);
         }
     }
 
@@ -324,7 +323,7 @@ public sealed class RectTransform
 
     static bool PlacesChildren(Node node)
     {
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
         return false;
     }
@@ -368,8 +367,8 @@ public sealed class RectTransform
         var parentRect = parent?.Rect ?? default;
         var size = parentRect.Size * (anchorMax - anchorMin) + sizeDelta;
         cachedRect = new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        cachedLocal = LocalMatrix(parentRect, parent != null);
-        cachedLocalToWorld = parent == null ? cachedLocal : cachedLocal * parent.LocalToWorld;
+        var local = LocalMatrix(parentRect, parent != null);
+        cachedLocalToWorld = parent == null ? local : local * parent.LocalToWorld;
         cacheValid = true;
     }
 }

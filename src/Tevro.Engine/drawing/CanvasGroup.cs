@@ -51,7 +51,7 @@ public class CanvasGroup : Component
     {
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var component in n.Components.Indexed())
+            foreach (var component in n.ComponentList)
             {
                 if (component is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
                 if (!allows(group)) return false;
@@ -63,7 +63,7 @@ public class CanvasGroup : Component
 
     internal static CanvasGroup? Find(Node node)
     {
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is CanvasGroup group && group.IsActiveAndEnabled) return group;
         return null;
     }

@@ -55,7 +55,7 @@ public static class DisplayListBuilder
         context.Alpha = alpha;
         if (!clips || showGraphic)
         {
-            foreach (var component in node.Components.Indexed())
+            foreach (var component in node.ComponentList)
             {
                 if (component is not Graphic graphic || !graphic.IsActiveAndEnabled) continue;
                 try { graphic.Populate(context); }

@@ -11,7 +11,7 @@ public class RectMask2D : Component
     internal static bool Clips(Node node, out bool showGraphic)
     {
         showGraphic = true;
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
         {
             if (component is not RectMask2D mask || !mask.IsActiveAndEnabled) continue;
             if (mask is Mask m) showGraphic = m.ShowMaskGraphic;

@@ -50,7 +50,7 @@ static class SubtreeCover
         // Graphics give their boxes in the y-down drawing space; covers are y up like the rectangle.
         var drawRect = new RectF(rect.X, -rect.YMax, rect.Width, rect.Height);
         var components = node.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Length; i++)
         {
             var component = components[i];
             if (!component.IsActiveAndEnabled) continue;

@@ -8,8 +8,8 @@ public static class ExecuteEvents
     {
         if (node == null || node.IsDestroyed || !node.ActiveInHierarchy) return false;
         bool handled = false;
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Length; i++)
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
             handled = true;
@@ -38,7 +38,7 @@ public static class ExecuteEvents
     public static bool CanHandle<T>(Node node) where T : class
     {
         if (node.IsDestroyed || !node.ActiveInHierarchy) return false;
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is T && component.IsActiveAndEnabled) return true;
         return false;
     }

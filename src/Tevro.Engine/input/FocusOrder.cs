@@ -55,7 +55,7 @@ static class FocusOrder
 
     static bool Focusable(Node node, bool tabStopOnly)
     {
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is IFocusable f && component.IsActiveAndEnabled && f.CanFocus && (!tabStopOnly || f.IsTabStop)) return true;
         return false;
     }

@@ -21,7 +21,7 @@ public static class Raycaster
     {
         if (!node.ActiveInHierarchy) return;
         if (skip && !SubtreeCover.Holds(node, point)) return;
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
         {
             if (component is not CanvasGroup group || !group.IsActiveAndEnabled) continue;
             raysAllowed = group.IgnoreParentGroups ? group.BlocksRaycasts : raysAllowed && group.BlocksRaycasts;
@@ -29,7 +29,7 @@ public static class Raycaster
         bool? inside = null;
         if (raysAllowed)
         {
-            foreach (var component in node.Components.Indexed())
+            foreach (var component in node.ComponentList)
             {
                 if (component is not Graphic graphic || !graphic.IsActiveAndEnabled || !graphic.RaycastTarget) continue;
                 inside ??= node.Rect.ContainsWorldPoint(point);

@@ -88,7 +88,7 @@ public static class LayoutRebuilder
     {
         if (!cell.Node.ActiveInHierarchy || cell.Parent is not { } parent) return false;
         HorizontalOrVerticalLayoutGroup? container = null;
-        foreach (var component in parent.Node.Components.Indexed())
+        foreach (var component in parent.Node.ComponentList)
         {
             if (component is not ILayoutGroup || !component.IsActiveAndEnabled) continue;
             // Only a row or column remembers its children's sizes; any other container lays out again.
@@ -97,7 +97,7 @@ public static class LayoutRebuilder
         }
         if (container == null) return false;
         // A child that sizes itself would go unchecked by its container.
-        foreach (var component in cell.Node.Components.Indexed())
+        foreach (var component in cell.Node.ComponentList)
             if (component is ILayoutSelfController && component.IsActiveAndEnabled) return false;
         Rebuild(cell);
         return container.KeepsSizesOf(cell);
@@ -111,7 +111,7 @@ public static class LayoutRebuilder
 
     static bool IsContainer(Node node)
     {
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is ILayoutGroup && component.IsActiveAndEnabled) return true;
         return false;
     }
@@ -181,8 +181,8 @@ public static class LayoutRebuilder
         var children = node.ChildList;
         for (int i = 0; i < children.Count; i++)
             if (everything || Needs(children[i].Rect)) Calculate(children[i], horizontal, everything);
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Length; i++)
         {
             if (components[i] is not ILayoutElement element || !components[i].IsActiveAndEnabled) continue;
             try
@@ -197,10 +197,10 @@ public static class LayoutRebuilder
     static void Control(Node node, bool horizontal, bool everything)
     {
         if (!node.ActiveInHierarchy) return;
-        var components = node.Components;
+        var components = node.ComponentList;
         for (int pass = 0; pass < 2; pass++)
         {
-            for (int i = 0; i < components.Count; i++)
+            for (int i = 0; i < components.Length; i++)
             {
                 if (components[i] is not ILayoutController controller || !components[i].IsActiveAndEnabled) continue;
                 if ((controller is ILayoutSelfController) != (pass == 0)) continue;

@@ -27,7 +27,7 @@ public static class LayoutUtility
     {
         float value = defaultValue;
         int maxPriority = int.MinValue;
-        foreach (var component in rect.Node.Components.Indexed())
+        foreach (var component in rect.Node.ComponentList)
         {
             if (component is not ILayoutElement element || !component.IsActiveAndEnabled) continue;
             int priority = element.LayoutPriority;
@@ -50,7 +50,7 @@ public static class LayoutUtility
     /// <summary>True when an enabled ignorer on the node takes it out of its parent's container.</summary>
     public static bool IsIgnored(Node node)
     {
-        foreach (var component in node.Components.Indexed())
+        foreach (var component in node.ComponentList)
             if (component is ILayoutIgnorer ignorer && component.IsActiveAndEnabled && ignorer.IgnoreLayout) return true;
         return false;
     }
