@@ -16,9 +16,9 @@ public class Label : Graphic, ILayoutElement
     TextOverflow overflow = TextOverflow.Overflow;
     float lineSpacing = 1;
 
-    // One cache per use: the unwrapped width, the height at the current width, and the drawn layout;
-    // made on first use, as many labels of a board sit hidden and are never laid out.
-    [NonCopied] LabelLayoutCache?[]? caches;
+    // The layouts of the unwrapped width, the height at the current width and the drawing; made on
+    // first use, as many labels of a board sit hidden and are never laid out.
+    [NonCopied] LabelLayoutCache? layouts;
     // Counts setting changes, so a cached layout is checked by one number instead of every setting.
     [NonCopied] int version;
 
@@ -47,15 +47,15 @@ public class Label : Graphic, ILayoutElement
     protected override void OnColorChanged() => version++;
 
     /// <summary>The text laid out in the current rectangle.</summary>
-    public TextLayoutResult GetLayout() => GetLayout(2, TextMeasurers.For(Node), Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
+    public TextLayoutResult GetLayout() => GetLayout(LabelLayoutUse.Drawn, TextMeasurers.For(Node), Rect.Rect.Width, Rect.Rect.Height, wrap, overflow);
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0;
-    public float PreferredWidth => GetLayout(0, TextMeasurers.For(Node), float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
+    public float PreferredWidth => GetLayout(LabelLayoutUse.Unwrapped, TextMeasurers.For(Node), float.PositiveInfinity, float.PositiveInfinity, false, TextOverflow.Overflow).Width;
     public float FlexibleWidth => -1;
     public float MinHeight => 0;
-    public float PreferredHeight => GetLayout(1, TextMeasurers.For(Node), Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
+    public float PreferredHeight => GetLayout(LabelLayoutUse.Wrapped, TextMeasurers.For(Node), Rect.Rect.Width, float.PositiveInfinity, wrap, TextOverflow.Overflow).Height;
     public float FlexibleHeight => -1;
     public int LayoutPriority => 0;
 
@@ -63,7 +63,7 @@ public class Label : Graphic, ILayoutElement
     {
         if (text.Length == 0) return;
         var rect = context.LocalRect;
-        var layout = GetLayout(2, context.Measurer, rect.Width, rect.Height, wrap, overflow);
+        var layout = GetLayout(LabelLayoutUse.Drawn, context.Measurer, rect.Width, rect.Height, wrap, overflow);
         foreach (var line in layout.Lines)
         {
             foreach (var run in line.Runs)
@@ -89,7 +89,7 @@ public class Label : Graphic, ILayoutElement
     protected internal override RectF DrawnBox(RectF localRect, ITextMeasurer measurer)
     {
         if (text.Length == 0) return localRect;
-        var layout = GetLayout(2, measurer, localRect.Width, localRect.Height, wrap, overflow);
+        var layout = GetLayout(LabelLayoutUse.Drawn, measurer, localRect.Width, localRect.Height, wrap, overflow);
         Vector2 min = localRect.Min, max = localRect.Max;
         foreach (var line in layout.Lines)
         {
@@ -103,15 +103,15 @@ public class Label : Graphic, ILayoutElement
         return RectF.FromMinMax(min, max);
     }
 
-    TextLayoutResult GetLayout(int use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
+    // The wrapping and overflow each use lays out with follow from the label's settings, which the version covers.
+    TextLayoutResult GetLayout(LabelLayoutUse use, ITextMeasurer measurer, float width, float height, bool wrapLines, TextOverflow mode)
     {
-        caches ??= new LabelLayoutCache?[3];
-        var cache = caches[use] ??= new LabelLayoutCache();
-        var key = new LabelLayoutKey(version, measurer, width, height, wrapLines, mode);
-        if (cache.Result != null && key == cache.Key) return cache.Result;
+        layouts ??= new LabelLayoutCache();
+        var kept = layouts.Find(use, version, measurer, width, height);
+        if (kept != null) return kept;
         var settings = new TextLayoutSettings(Math.Max(0, width), Math.Max(0, height), wrapLines, mode, lineSpacing, alignment);
-        cache.Result = TextLayoutCache.For(measurer).Layout(text, BaseStyle, richText, settings);
-        cache.Key = key;
-        return cache.Result;
+        var layout = TextLayoutCache.For(measurer).Layout(text, BaseStyle, richText, settings);
+        layouts.Keep(use, width, height, layout);
+        return layout;
     }
 }
