@@ -9,6 +9,15 @@ sealed class DestroyQueue
 
     public void Add(EngineObject target, double due) => entries.Add((target, due));
 
+    /// <summary>When the earliest destruction asked for the target falls due; infinite when none is waiting.</summary>
+    public double EarliestDue(EngineObject target)
+    {
+        double due = double.PositiveInfinity;
+        foreach (var entry in entries)
+            if (entry.Target == target) due = Math.Min(due, entry.Due);
+        return due;
+    }
+
     /// <summary>Earliest due time (scaled clock) of a pending destruction.</summary>
     public double? NextDue()
     {

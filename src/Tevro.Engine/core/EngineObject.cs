@@ -15,8 +15,8 @@ public abstract class EngineObject
     /// <summary>Set once a destruction has been asked for, so it is carried out only once.</summary>
     internal bool DestroyRequested;
 
-    /// <summary>Frame time at which an asked-for destruction falls due; infinite when none was asked for.</summary>
-    internal double DestroyDue = double.PositiveInfinity;
+    /// <summary>Set once a destruction is waiting in a host's queue; the queue holds when it falls due.</summary>
+    internal bool DestroyQueued;
 
     internal void MarkDestroyed() => IsDestroyed = true;
 }

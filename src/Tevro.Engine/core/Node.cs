@@ -179,7 +179,7 @@ public sealed partial class Node : EngineObject
     internal bool IsSceneRoot => isSceneRoot;
 
     /// <summary>Its destruction has been asked for and falls due by the end of this frame.</summary>
-    internal bool IsLeaving => !double.IsPositiveInfinity(DestroyDue) && scene != null && DestroyDue <= scene.Host.Clock.Time + 1e-7;
+    internal bool IsLeaving => DestroyQueued && scene != null && scene.Host.Destroyer.EarliestDue(this) <= scene.Host.Clock.Time + 1e-7;
 
     /// <summary>Objects in the last copy made of this node's tree.</summary>
     internal int CopySizeHint;

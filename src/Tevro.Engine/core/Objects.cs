@@ -37,7 +37,7 @@ public static class Objects
             return;
         }
         double due = host.Clock.Time + Math.Max(0, delaySeconds);
-        obj.DestroyDue = Math.Min(obj.DestroyDue, due);
+        obj.DestroyQueued = true;
         host.Destroyer.Add(obj, due);
         // A node leaving in this frame gives up its place in its parent's container at once.
         if (obj is Node { Parent: { } parent } && delaySeconds <= 0) parent.Rect.MarkLayout(placement: false);
