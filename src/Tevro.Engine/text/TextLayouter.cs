@@ -53,7 +53,7 @@ public static class TextLayouter
 
         var built = new (List<TextRun> Runs, float Width)[lines.Count];
         float y = 0;
-        var tops = new float[lines.Count];
+        float[] tops = new float[lines.Count];
         for (int i = 0; i < lines.Count; i++)
         {
             var (start, end, shorten) = lines[i];
