@@ -64,9 +64,9 @@ public class Label : Graphic, ILayoutElement
         if (text.Length == 0) return;
         var rect = context.LocalRect;
         var layout = GetLayout(LabelLayoutUse.Drawn, context.Measurer, rect.Width, rect.Height, wrap, overflow);
-        foreach (var line in layout.Lines)
+        foreach (var line in layout.LineArray)
         {
-            foreach (var run in line.Runs)
+            foreach (var run in line.RunArray)
             {
                 var color = context.Fade(run.Style.Color);
                 var runRect = new RectF(rect.X + run.X, rect.Y + run.Y, run.Width, run.Style.Size);
@@ -91,9 +91,9 @@ public class Label : Graphic, ILayoutElement
         if (text.Length == 0) return localRect;
         var layout = GetLayout(LabelLayoutUse.Drawn, measurer, localRect.Width, localRect.Height, wrap, overflow);
         Vector2 min = localRect.Min, max = localRect.Max;
-        foreach (var line in layout.Lines)
+        foreach (var line in layout.LineArray)
         {
-            foreach (var run in line.Runs)
+            foreach (var run in line.RunArray)
             {
                 var at = new Vector2(localRect.X + run.X, localRect.Y + run.Y);
                 min = Vector2.Min(min, at);

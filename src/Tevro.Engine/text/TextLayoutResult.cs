@@ -1,6 +1,3 @@
-using System.Collections.Immutable;
-using System.Runtime.InteropServices;
-
 namespace Tevro.Engine;
 
 /// <summary>Lines of laid-out text with the size they take; never changed once made, as labels share it.</summary>
@@ -8,13 +5,16 @@ public sealed class TextLayoutResult
 {
     internal TextLayoutResult(TextLine[] lines, float width, float height, bool truncated)
     {
-        Lines = ImmutableCollectionsMarshal.AsImmutableArray(lines);
+        LineArray = lines;
         Width = width;
         Height = height;
         Truncated = truncated;
     }
 
-    public ImmutableArray<TextLine> Lines { get; }
+    // Walked by the engine as an array, so drawing a label allocates nothing.
+    internal readonly TextLine[] LineArray;
+
+    public IReadOnlyList<TextLine> Lines => LineArray;
     /// <summary>The widest line's width.</summary>
     public float Width { get; }
     /// <summary>From the first line's top to the last line's bottom.</summary>
@@ -22,5 +22,5 @@ public sealed class TextLayoutResult
     /// <summary>True when lines were left out or shortened.</summary>
     public bool Truncated { get; }
 
-    public IEnumerable<TextRun> Runs => Lines.SelectMany(l => l.Runs);
+    public IEnumerable<TextRun> Runs => LineArray.SelectMany(l => l.RunArray);
 }

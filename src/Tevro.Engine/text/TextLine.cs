@@ -1,28 +1,25 @@
-using System.Collections.Immutable;
-using System.Runtime.InteropServices;
-
 namespace Tevro.Engine;
 
 /// <summary>One laid-out line: its runs, its visible width, and its top and height inside the text box.</summary>
 public sealed class TextLine
 {
     // Labels with equal text and settings share one layout, so a finished line never changes.
-    readonly TextRun[] runs;
+    internal readonly TextRun[] RunArray;
 
     internal TextLine(TextRun[] runs, float width, float top, float height, float ascent)
     {
-        this.runs = runs;
+        RunArray = runs;
         Width = width;
         Top = top;
         Height = height;
         Ascent = ascent;
     }
 
-    public ImmutableArray<TextRun> Runs => ImmutableCollectionsMarshal.AsImmutableArray(runs);
+    public IReadOnlyList<TextRun> Runs => RunArray;
     public float Width { get; }
     public float Top { get; }
     public float Height { get; }
     public float Ascent { get; }
 
-    public string Text => runs.Length == 1 ? runs[0].Text : string.Concat(runs.Select(r => r.Text));
+    public string Text => RunArray.Length == 1 ? RunArray[0].Text : string.Concat(RunArray.Select(r => r.Text));
 }

@@ -23,13 +23,13 @@ public readonly struct TextGeometry
 
     public CaretPlace CaretAt(int index)
     {
-        if (layout.Lines.Length == 0) return EmptyCaret();
+        if (layout.LineArray.Length == 0) return EmptyCaret();
         int start = 0;
-        for (int i = 0; i < layout.Lines.Length; i++)
+        for (int i = 0; i < layout.LineArray.Length; i++)
         {
-            var line = layout.Lines[i];
+            var line = layout.LineArray[i];
             string text = line.Text;
-            bool last = i == layout.Lines.Length - 1;
+            bool last = i == layout.LineArray.Length - 1;
             if (index <= start + text.Length || last)
             {
                 int k = Math.Clamp(index - start, 0, text.Length);
@@ -45,7 +45,7 @@ public readonly struct TextGeometry
     {
         var result = new List<(float, float, float, float)>();
         int start = 0;
-        foreach (var line in layout.Lines)
+        foreach (var line in layout.LineArray)
         {
             string text = line.Text;
             int a = Math.Clamp(from - start, 0, text.Length), b = Math.Clamp(to - start, 0, text.Length);
@@ -62,13 +62,13 @@ public readonly struct TextGeometry
     /// <summary>The caret index nearest a point of the layout space.</summary>
     public int IndexAt(System.Numerics.Vector2 point)
     {
-        if (layout.Lines.Length == 0) return 0;
+        if (layout.LineArray.Length == 0) return 0;
         int start = 0;
-        for (int i = 0; i < layout.Lines.Length; i++)
+        for (int i = 0; i < layout.LineArray.Length; i++)
         {
-            var line = layout.Lines[i];
+            var line = layout.LineArray[i];
             string text = line.Text;
-            if (point.Y < line.Top + line.Height || i == layout.Lines.Length - 1)
+            if (point.Y < line.Top + line.Height || i == layout.LineArray.Length - 1)
             {
                 float x0 = LineX(line);
                 int best = 0;
@@ -89,7 +89,7 @@ public readonly struct TextGeometry
     float LineX(TextLine line)
     {
         if (cell > 0) return AlignedX(Measure(line.Text, line.Text.Length));
-        return line.Runs.Length > 0 ? line.Runs[0].X : AlignedX(0);
+        return line.RunArray.Length > 0 ? line.RunArray[0].X : AlignedX(0);
     }
 
     float Measure(string text, int count)
