@@ -6,7 +6,8 @@ namespace Tevro.Screens;
 /// <summary>
 /// The student card of the teacher board: name and course over the three time slots, the sideways row of
 /// to-do items on the step line, and the editor bar while editing. Cards stack on the board's white
-/// sheet, each above a divider line.
+/// sheet, each above a divider line. What stays hidden most of the time is built into each card when it
+/// first shows (<see cref="TeacherCardParts"/>); the template holds only its empty containers.
 /// </summary>
 public static class TeacherCardTemplate
 {
@@ -25,6 +26,7 @@ public static class TeacherCardTemplate
         var card = CardParts.Card(parent, NAME);
         card.Add<CanvasGroup>();
         var ui = card.Add<TeacherTodoUI>().Get<TeacherTodoUI>();
+        ui.parts = TeacherCardParts.Instance;
 
         Header(card, ui);
         ui.playModeUI = Times(card, ui).Node;
@@ -55,14 +57,11 @@ public static class TeacherCardTemplate
         dim.Active(true);
     }
 
-    /// <summary>Selection box, name and number, the course line; on the right the remind, leave and editor buttons or the leave area.</summary>
+    /// <summary>Name and number (after the selection box in batch mode), the course line; on the right the remind, leave and editor buttons or the leave area.</summary>
     static void Header(UiNode card, TeacherTodoUI ui)
     {
         var header = card.Child("Header").Height(HeaderHeight);
         var nameRow = CardParts.NameRow(header, ActionsWidth);
-        ui.selectToggle = BoardParts.CheckBox(nameRow, "SelectToggle", 60);
-        var box = ui.selectToggle.Node.AddComponent<LayoutElement>();
-        box.PreferredWidth = box.MinWidth = box.PreferredHeight = box.MinHeight = 60;
         (ui.nameText, ui.numberText) = CardParts.NameAndNumber(nameRow);
         (ui.courseNumberText, ui.courseGradeText, ui.courseCategoryText, ui.courseTitleText) = CardParts.CourseLine(header, ActionsWidth);
 
@@ -74,12 +73,7 @@ public static class TeacherCardTemplate
         ui.takeOffButton = BoardParts.Pill(actions, "TakeOffButton", "請假", Theme.Surface, Theme.Danger, 128, 56, outline: Theme.Danger);
         new UiNode(ui.takeOffButton.Node).AtTopRight(144, 80);
 
-        var leave = actions.Child("LeaveArea").Stretch();
-        leave.Child("Badge").Size(168, 68).AtTopRight(0, 0).Fill(Theme.Danger, Theme.PillRadius)
-            .Child("Text").Stretch().Text("請假中", Theme.Caption + 4, Theme.OnPrimary, TextAnchor.MiddleCenter, bold: true);
-        ui.cancelTakeOffButton = BoardParts.Pill(leave, "CancelTakeOffButton", "取消請假", Theme.Surface, Theme.Danger, 168, 56, outline: Theme.Danger);
-        new UiNode(ui.cancelTakeOffButton.Node).AtTopRight(0, 80);
-        ui.cancelTakeOffUI = leave.Node;
+        ui.cancelTakeOffUI = actions.Child("LeaveArea").Stretch().Node;
     }
 
     /// <summary>Arrival, departure and pick-up side by side, each a caption over its button or its time.</summary>
@@ -89,10 +83,6 @@ public static class TeacherCardTemplate
         (ui.arriveButton, ui.arriveTimeUI, ui.arriveTimeText, ui.arriveTimeEditButton) = Slot(times, "Arrive", "到班");
         (ui.leaveButton, ui.leaveTimeUI, ui.leaveTimeText, ui.leaveTimeEditButton) = Slot(times, "Leave", "離班");
         (ui.pickUpButton, ui.pickUpTimeUI, ui.pickUpTimeText, ui.pickUpTimeEditButton) = Slot(times, "PickUp", "接送");
-        // Inside the edit button, which shows exactly while a pick-up time can be changed: unlocked with a time set.
-        var cancel = BoardParts.Pill(new UiNode(ui.pickUpTimeEditButton.Node), "CancelPickUpButton", "取消", Theme.Background, Theme.SecondaryText, 96, 48, Theme.Caption - 4);
-        new UiNode(cancel.Node).AtTopLeft(-8, -60);
-        ui.cancelPickUpButton = cancel;
         return times;
     }
 
@@ -115,19 +105,7 @@ public static class TeacherCardTemplate
         ui.todoItemUI = TeacherItemTemplate.Build(new UiNode(parent));
     }
 
-    /// <summary>Move, change, add, delete and done for the selected item.</summary>
-    static void Editor(UiNode card, TeacherTodoUI ui)
-    {
-        var bar = card.Child("EditorMode").Height(EditorHeight).Row(spacing: 12);
-        ui.forwardButton = EditorButton(bar, "ForwardButton", "前移");
-        ui.backwardButton = EditorButton(bar, "BackwardButton", "後移");
-        ui.editorItemButton = EditorButton(bar, "EditorItemButton", "更換");
-        ui.addItemButton = EditorButton(bar, "AddItemButton", "新增");
-        ui.deleteItemButton = BoardParts.Pill(bar, "DeleteItemButton", "刪除", Theme.Surface, Theme.Danger, 0, 0, outline: Theme.Danger);
-        ui.exitEditorButton = BoardParts.Pill(bar, "ExitEditorButton", "完成", Theme.Primary, Theme.OnPrimary, 0, 0);
-        ui.editorModeUI = bar.Node;
-    }
-
-    static Button EditorButton(UiNode bar, string name, string text) =>
-        BoardParts.Pill(bar, name, text, Theme.Sky, Theme.Primary, 0, 0);
+    /// <summary>The editor bar's row under the items; its buttons come with the first time it shows.</summary>
+    static void Editor(UiNode card, TeacherTodoUI ui) =>
+        ui.editorModeUI = card.Child("EditorMode").Height(EditorHeight).Row(spacing: 12).Node;
 }

@@ -42,6 +42,7 @@ public partial class TeacherTodoUI
     public void EditorMode(bool value)
     {
         IsEditor = value;
+        if (value) BuildEditorBar();
         editorModeUI?.SetActive(value);
         UpdateTodoItemsMode();
         SelectItem(value ? 0 : -1);

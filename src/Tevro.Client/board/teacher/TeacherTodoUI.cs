@@ -14,7 +14,8 @@ public partial class TeacherTodoUI : StudentCardUI
 {
     public const float ITEM_SCROLL_SECONDS = StudentCard.ITEM_SCROLL_SECONDS;
 
-    public Toggle? selectToggle;
+    /// <summary>Builds the parts that are hidden most of the time when the card first needs them.</summary>
+    public ITeacherCardParts? parts;
     /// <summary>The row template, kept hidden outside the list content.</summary>
     public TeacherTodoItemUI? todoItemUI;
     /// <summary>The normal-mode area; nothing here touches it.</summary>
@@ -33,20 +34,25 @@ public partial class TeacherTodoUI : StudentCardUI
     public Label? pickUpTimeText;
     public Button? pickUpTimeEditButton;
     public Button? pickUpRemindButton;
-    /// <summary>Clears the pick-up time; only the layout decides where and when it shows.</summary>
-    public Button? cancelPickUpButton;
     public Button? editorButton;
     public Button? takeOffButton;
+    /// <summary>The leave area; what it holds is built the first time it shows.</summary>
     public Node? cancelTakeOffUI;
-    public Button? cancelTakeOffButton;
-
+    /// <summary>The editor bar; its buttons are built the first time it shows.</summary>
     public Node? editorModeUI;
-    public Button? forwardButton;
-    public Button? backwardButton;
-    public Button? editorItemButton;
-    public Button? addItemButton;
-    public Button? deleteItemButton;
-    public Button? exitEditorButton;
+
+    // Built on demand; a copy of a card that had them points at its own.
+    Toggle? selectBox;
+    Button? cancelPickUp;
+    Button? cancelTakeOff;
+    Button? forward;
+    Button? backward;
+    Button? change;
+    Button? add;
+    Button? delete;
+    Button? exit;
+    [NonCopied] bool awoken;
+    [NonCopied] bool selectMode;
 
     // Run-time state and the board's event slots belong to one live card, never to a copy of it.
     [NonCopied] public TeacherTodoItemUI[] todoItemsUI = [];
@@ -88,11 +94,15 @@ public partial class TeacherTodoUI : StudentCardUI
 
     public bool IsTakeOff => data != null && data.takeOff;
 
-    /// <summary>Whether the batch selection box is on.</summary>
+    /// <summary>Whether the batch selection box is on; a box that never showed is off.</summary>
     public bool Select
     {
-        get => selectToggle != null && selectToggle.isOn;
-        set { if (selectToggle != null) selectToggle.isOn = value; }
+        get => selectBox != null && selectBox.isOn;
+        set
+        {
+            var box = value ? selectToggle : selectBox;
+            if (box != null) box.isOn = value;
+        }
     }
 
     public void SetData(StudentTodoData data, bool isReadOnly)
@@ -124,9 +134,12 @@ public partial class TeacherTodoUI : StudentCardUI
         Show(pickUpTimeUI, locked || pickedUp);
         Show(pickUpTimeEditButton, !locked);
         Show(pickUpRemindButton, !locked);
+        // Only a pick-up time that can still be changed shows the button that clears it.
+        if (!locked && pickedUp) BuildCancelPickUp();
         Show(takeOffButton, !readOnly && !record.takeOff);
+        if (record.takeOff) BuildLeaveArea();
         Show(cancelTakeOffUI, record.takeOff);
-        Show(cancelTakeOffButton, !readOnly && record.takeOff);
+        Show(cancelTakeOff, !readOnly && record.takeOff);
         Show(editorButton, !locked);
 
         UpdateTodoItemsMode();
@@ -158,9 +171,11 @@ public partial class TeacherTodoUI : StudentCardUI
     /// <summary>Shows the selection box (value true) or hides it, and turns it off either way.</summary>
     public void SelectMode(bool value)
     {
-        if (selectToggle == null) return;
-        selectToggle.Node.SetActive(value);
-        selectToggle.isOn = false;
+        selectMode = value;
+        var box = value ? selectToggle : selectBox;
+        if (box == null) return;
+        box.Node.SetActive(value);
+        box.isOn = false;
     }
 
     /// <summary>Every row read-only on a locked card, otherwise in the card's mode.</summary>
@@ -176,13 +191,12 @@ public partial class TeacherTodoUI : StudentCardUI
 
     protected override void Awake()
     {
-        forwardButton?.onClick.AddListener(OnClickForward);
-        backwardButton?.onClick.AddListener(OnClickBackward);
-        editorItemButton?.onClick.AddListener(OnClickEditorItem);
-        addItemButton?.onClick.AddListener(OnClickAddItem);
-        deleteItemButton?.onClick.AddListener(OnClickDeleteItem);
+        awoken = true;
+        // Parts built before the card woke (or copied from a card that had them) are wired here, later ones as they are built.
+        WireEditorBar();
+        WireCancelPickUp();
+        WireLeaveArea();
         editorButton?.onClick.AddListener(() => EditorMode(true));
-        exitEditorButton?.onClick.AddListener(() => EditorMode(false));
         arriveButton?.onClick.AddListener(() => onClickArrive?.Invoke());
         arriveTimeEditButton?.onClick.AddListener(() => onClickArriveEdit?.Invoke());
         leaveButton?.onClick.AddListener(() => onClickLeave?.Invoke());
@@ -190,9 +204,7 @@ public partial class TeacherTodoUI : StudentCardUI
         pickUpButton?.onClick.AddListener(() => onClickPickUp?.Invoke(true));
         pickUpTimeEditButton?.onClick.AddListener(() => onClickPickUpEdit?.Invoke());
         pickUpRemindButton?.onClick.AddListener(() => onClickPickUpRemind?.Invoke());
-        cancelPickUpButton?.onClick.AddListener(() => onClickPickUp?.Invoke(false));
         takeOffButton?.onClick.AddListener(() => onClickTakeOff?.Invoke(true));
-        cancelTakeOffButton?.onClick.AddListener(() => onClickTakeOff?.Invoke(false));
 
         EditorMode(false);
         SelectMode(false);
