@@ -25,8 +25,9 @@ public static class ParentCardTemplate
         ui.leaveTimeText = CardParts.TimeText(CardParts.TimeSlot(times, "Leave", "離班"));
         ui.pickUpTimeText = CardParts.TimeText(CardParts.TimeSlot(times, "PickUp", "接送"));
 
-        (var items, ui.todoItemScrollRect, ui.todoItemStepSlider) = CardParts.ItemList(card);
-        ui.todoItemUI = ParentItemTemplate.Build(items);
+        (_, ui.todoItemScrollRect, ui.todoItemStepSlider) = CardParts.ItemList(card);
+        // Beside the card rather than inside it, so the cards copied from it do not each carry a hidden row.
+        ui.todoItemUI = ParentItemTemplate.Build(new UiNode(parent));
         ui.borderUI = CardParts.Border(card);
 
         card.Active(false);
