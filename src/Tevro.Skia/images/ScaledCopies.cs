@@ -7,9 +7,9 @@ namespace Tevro.Skia;
 /// mipmaps makes Skia's CPU raster build the mipmaps on every draw (about 12 ms for a 1080 x 540
 /// picture); a copy made once at the drawn size with the same sampling is then drawn with plain linear
 /// sampling in well under a millisecond. A size gets its copy when it is asked for again soon after;
-/// while the size keeps changing (a picture scaled by an animation), a copy a little larger serves, so
-/// nothing is resampled every frame. A few copies are kept, each no larger than the picture; the least
-/// recently used goes first.
+/// while the size keeps changing (a picture scaled by an animation), a copy a little larger serves, or
+/// failing that one a little smaller, so nothing is resampled every frame. A few copies are kept, each no
+/// larger than the picture; the least recently used goes first.
 /// </summary>
 sealed class ScaledCopies : IDisposable
 {
@@ -17,6 +17,11 @@ sealed class ScaledCopies : IDisposable
 
     // How much smaller than a copy a picture may be drawn from it: linear sampling stays clean this far.
     const float NearShrink = 0.75f;
+
+    // How much larger than a copy a picture may be drawn from it while its size changes: a growing
+    // picture (the carousel's page coming to the front) is a little soft for a few frames instead of
+    // costing a mipmapped draw of the whole picture each frame.
+    const float NearGrow = 0.9f;
 
     static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
@@ -84,17 +89,25 @@ sealed class ScaledCopies : IDisposable
         }
     }
 
-    // The smallest copy at least as large as the size and not too much larger.
+    // The smallest copy at least as large as the size and not too much larger; failing that, the
+    // largest copy just below it.
     SKImage? Near(int width, int height)
     {
-        SKImage? best = null;
+        SKImage? above = null, below = null;
         foreach (var c in copies)
         {
-            bool fits = c.Width >= width && c.Height >= height && width >= c.Width * NearShrink && height >= c.Height * NearShrink;
-            if (fits && (best == null || c.Width < best.Width)) best = c;
+            if (c.Width >= width && c.Height >= height)
+            {
+                bool fits = width >= c.Width * NearShrink && height >= c.Height * NearShrink;
+                if (fits && (above == null || c.Width < above.Width)) above = c;
+            }
+            else if (c.Width <= width && c.Height <= height && c.Width >= width * NearGrow && c.Height >= height * NearGrow)
+            {
+                if (below == null || c.Width > below.Width) below = c;
+            }
         }
 
-        return best;
+        return above ?? below;
     }
 
     SKImage? Resample(int width, int height)

@@ -134,7 +134,10 @@ public class ScaledPictureTests
     [InlineData("80x40:-", "80x40:80x40", "80x40:80x40")]
     [InlineData("80x40:-", "60x30:-", "80x40:80x40", "60x30:60x30", "80x40:80x40")]
     [InlineData("100x50:-", "100x50:100x50", "95x47:100x50", "90x45:100x50", "76x38:100x50", "74x37:-")]
-    [InlineData("80x40:-", "80x40:80x40", "90x45:-", "81x40:-")]
+    // A size a little above a copy is drawn from it; one far above is not.
+    [InlineData("80x40:-", "80x40:80x40", "90x45:-", "81x40:80x40", "88x44:80x40")]
+    // Above and below: the copy above wins.
+    [InlineData("80x40:-", "80x40:80x40", "100x50:-", "100x50:100x50", "84x42:100x50")]
     [InlineData("240x120:-", "240x120:-")]
     [InlineData("241x60:-", "241x60:-", "60x121:-", "60x121:-")]
     [InlineData("0x40:-", "0x40:-", "80x-1:-", "80x-1:-")]
@@ -188,6 +191,28 @@ public class ScaledPictureTests
             double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
             int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
             Assert.True(spread <= 24, $"at 1/{factor:F1} grey {mean:F0} varies by {spread}");
+        }
+
+        Assert.Equal(1, texture.Scaled.Count);
+    }
+
+    // A picture growing from its resting size (a carousel page coming to the front) is drawn from the
+    // copy just below it, never resampled or mipmapped again on the way.
+    [Fact]
+    public void GrowingSizesAreDrawnFromTheCopyBelowThem()
+    {
+        using var texture = Picture(Pattern.Stripes);
+        var rest = Drawn(texture, 3.3f, 10, 12);
+        Frames.Render(rest).Dispose();
+        Frames.Render(rest).Dispose();
+        for (float factor = 3.25f; factor > 3.0f; factor -= 0.05f)
+        {
+            var list = Drawn(texture, factor, 10, 12);
+            using var frame = Frames.Render(list);
+            var points = Inside(list).ToList();
+            double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
+            int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
+            Assert.True(spread <= 24, $"at 1/{factor:F2} grey {mean:F0} varies by {spread}");
         }
 
         Assert.Equal(1, texture.Scaled.Count);
