@@ -15,6 +15,8 @@ public sealed class SkiaRenderer : IDisposable
     readonly SKSamplingOptions mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
     readonly SKSamplingOptions linear = new(SKFilterMode.Linear, SKMipmapMode.None);
     readonly ShadowCache shadows = new();
+    // Reused for every rectangle, so a frame makes no Skia objects for its shapes.
+    readonly SKRoundRect shape = new(), moved = new(), inner = new();
 
     public SkiaRenderer(SkiaTextLayer textLayer) => TextLayer = textLayer;
 
@@ -76,10 +78,11 @@ public sealed class SkiaRenderer : IDisposable
         try
         {
             if (!FillClip.Apply(canvas, c)) return;
-            var shape = Shape(c.Rect, c.CornerRadius);
-            DrawShadow(canvas, c, shape);
-            DrawFill(canvas, c, shape);
-            DrawBorder(canvas, c, shape);
+            float radius = Radius(c.Rect, c.CornerRadius);
+            shape.SetRect(c.Rect.ToSkia(), radius, radius);
+            DrawShadow(canvas, c, radius);
+            DrawFill(canvas, c);
+            DrawBorder(canvas, c, radius);
         }
         finally
         {
@@ -87,11 +90,12 @@ public sealed class SkiaRenderer : IDisposable
         }
     }
 
-    void DrawShadow(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    void DrawShadow(SKCanvas canvas, in DrawCommand c, float radius)
     {
         if (c.ShadowColor.A <= 0) return;
-        using var moved = new SKRoundRect(shape);
-        moved.Offset(c.ShadowOffset.X, c.ShadowOffset.Y);
+        var rect = c.Rect.ToSkia();
+        rect.Offset(c.ShadowOffset.X, c.ShadowOffset.Y);
+        moved.SetRect(rect, radius, radius);
         var color = c.ShadowColor.ToSkia();
         // Blur radius to sigma, the usual one-half rule of thumb.
         float sigma = c.ShadowBlur / 2;
@@ -108,7 +112,7 @@ public sealed class SkiaRenderer : IDisposable
     static SKRoundRect? OpaqueCover(in DrawCommand c, SKRoundRect shape) =>
         c.Color.A >= 1 && c.Texture == null && c.Fill == FillMethod.None ? shape : null;
 
-    void DrawFill(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    void DrawFill(SKCanvas canvas, in DrawCommand c)
     {
         if (c.Color.A <= 0) return;
         if (c.Texture is SkiaTexture texture)
@@ -129,11 +133,11 @@ public sealed class SkiaRenderer : IDisposable
         }
     }
 
-    void DrawBorder(SKCanvas canvas, in DrawCommand c, SKRoundRect shape)
+    void DrawBorder(SKCanvas canvas, in DrawCommand c, float radius)
     {
         if (c.BorderWidth <= 0 || c.BorderColor.A <= 0) return;
         float inset = Math.Min(c.BorderWidth, Math.Min(c.Rect.Width, c.Rect.Height) / 2);
-        using var inner = new SKRoundRect(shape);
+        inner.SetRect(c.Rect.ToSkia(), radius, radius);
         inner.Inflate(-inset, -inset);
         fill.Color = c.BorderColor.ToSkia();
         if (inner.Rect.Width <= 0 || inner.Rect.Height <= 0) canvas.DrawRoundRect(shape, fill);
@@ -180,11 +184,7 @@ public sealed class SkiaRenderer : IDisposable
         return texture.Scaled.Get(width, height);
     }
 
-    static SKRoundRect Shape(RectF rect, float radius)
-    {
-        float r = Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
-        return new SKRoundRect(rect.ToSkia(), r, r);
-    }
+    static float Radius(RectF rect, float radius) => Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
 
     static bool IsUniform(SKRoundRect shape) => shape.Type is SKRoundRectType.Rect or SKRoundRectType.Simple;
 
@@ -196,5 +196,8 @@ public sealed class SkiaRenderer : IDisposable
         shadow.Dispose();
         shadows.Dispose();
         text.Dispose();
+        shape.Dispose();
+        moved.Dispose();
+        inner.Dispose();
     }
 }
