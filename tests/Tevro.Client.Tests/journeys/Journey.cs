@@ -14,7 +14,7 @@ namespace Tevro.Client.Tests.Journeys;
 /// </summary>
 sealed class Journey(IDisposable serverScope, int width = 540, int height = 960) : IDisposable
 {
-    readonly SignInScreenDriver screen = new(width: width, height: height);
+    readonly SignInScreenDriver screen = Start(width, height);
 
     /// <summary>Real seconds any one wait may take: a sign-in, a board load, an answer.</summary>
     const double WAIT_SECONDS = 30;
@@ -22,6 +22,13 @@ sealed class Journey(IDisposable serverScope, int width = 540, int height = 960)
     const int WHEEL_LIMIT = 120;
 
     public HeadlessHost Host => screen.Host;
+
+    // Each journey loads its pictures from its own server.
+    static SignInScreenDriver Start(int width, int height)
+    {
+        Support.PictureCaches.Reset();
+        return new SignInScreenDriver(width: width, height: height);
+    }
 
     public SignInScreenDriver Screen => screen;
 

@@ -33,7 +33,7 @@ public class PickerScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         using var ui = new DialogHost(SkiaTextLayer.Shared);
         var definitions = DemoTodos.Select((name, i) => new TodoData { id = i + 1, name = name, icon = $"images/todos/{i + 1}.png" }).ToList();
         // Other tests may have cached these addresses through a decoder that draws nothing.
-        foreach (var definition in definitions) TodoData.cacheIcons.Remove(definition.icon);
+        Support.PictureCaches.Reset();
 
         var picker = TodoItemPicker.Show(definitions, 2, null);
         Assert.True(ui.Host.RunUntil(() => picker.items.All(item => item.iconImage!.Texture != null)));
