@@ -80,6 +80,8 @@ sealed record ScenarioReport(
         {
             Line("Peak memory of the teacher window with {0} records: {1:F0} MB scrolled through ({2:F0} MB at sign-in, {3:F0} MB with the board shown)",
                 m.Records, m.ScrolledThroughMib * MegabytesPerMib, m.SignInMib * MegabytesPerMib, m.BoardShownMib * MegabytesPerMib);
+            Line("  resident at the end: {0:F0} MB anonymous, {1:F0} MB file-backed (of which {2:F0} MB the software GL driver), {3:F0} MB shared",
+                m.AtEnd.AnonymousMib * MegabytesPerMib, m.AtEnd.FileMib * MegabytesPerMib, m.AtEnd.GlDriverMib * MegabytesPerMib, m.AtEnd.SharedMib * MegabytesPerMib);
         }
         Line("");
         Line("Goals");

@@ -155,6 +155,32 @@ sealed class WindowClient : IDisposable
         return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
     }
 
+    /// <summary>
+    /// What the process holds resident now, in MiB: anonymous memory (heaps), file-backed pages (code and
+    /// fonts), and of those the software GL driver's (Mesa's llvmpipe and its LLVM), which a machine with
+    /// a hardware GL driver does not load.
+    /// </summary>
+    public ResidentParts ResidentNow()
+    {
+        double Status(string key)
+        {
+            string line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key, StringComparison.Ordinal));
+            return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+        }
+
+        long driver = 0;
+        bool inDriver = false;
+        foreach (string line in File.ReadLines($"/proc/{process.Id}/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-', StringComparison.Ordinal))
+                inDriver = line.Contains("/dri/", StringComparison.Ordinal) || line.Contains("libLLVM", StringComparison.Ordinal) || line.Contains("libgallium", StringComparison.Ordinal);
+            else if (inDriver && line.StartsWith("Rss:", StringComparison.Ordinal))
+                driver += long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+
+        return new ResidentParts(Status("RssAnon:"), Status("RssFile:"), Status("RssShmem:"), driver / 1024.0);
+    }
+
     string Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true };

@@ -36,4 +36,5 @@ sealed record MemoryFigures(
     [property: JsonPropertyName("records")] int Records,
     [property: JsonPropertyName("signInMib")] double SignInMib,
     [property: JsonPropertyName("boardShownMib")] double BoardShownMib,
-    [property: JsonPropertyName("scrolledThroughMib")] double ScrolledThroughMib);
+    [property: JsonPropertyName("scrolledThroughMib")] double ScrolledThroughMib,
+    [property: JsonPropertyName("residentAtEnd")] ResidentParts AtEnd);

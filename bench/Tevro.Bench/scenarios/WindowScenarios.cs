@@ -41,7 +41,7 @@ static class WindowScenarios
             teacher.Wheel(270, 700, 5, records * 2);
             teacher.Wheel(270, 700, 4, records * 2);
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            memory = new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib());
+            memory = new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib(), teacher.ResidentNow());
         }
         using (var parent = WindowClient.Start(options.ClientDll!, display, "--server", serverUrl))
         {

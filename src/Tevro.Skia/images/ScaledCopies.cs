@@ -32,12 +32,30 @@ sealed class ScaledCopies : IDisposable
     // Sizes asked for lately that have no copy yet, newest first.
     readonly List<(int Width, int Height)> asked = new(Limit);
     bool disposed;
+    // The copy being made on a worker while a near one serves, if any.
+    Task? aside;
 
     public ScaledCopies(SKImage source)
     {
         this.source = source;
         // Kept apart from the image, which is gone once the texture is disposed.
         (sourceWidth, sourceHeight) = (source.Width, source.Height);
+    }
+
+    /// <summary>
+    /// Whether a size that a near copy can serve meanwhile gets its own copy made on a worker (true, the
+    /// default: resampling a large picture takes 15-20 ms, a visible hitch at the end of an animation)
+    /// or at once.
+    /// </summary>
+    public bool ResampleAside { get; set; } = true;
+
+    /// <summary>The copy being made aside, or a finished task when none is.</summary>
+    public Task Resampling
+    {
+        get
+        {
+            lock (gate) return aside ?? Task.CompletedTask;
+        }
     }
 
     /// <summary>Copies currently held.</summary>
@@ -77,16 +95,40 @@ sealed class ScaledCopies : IDisposable
                 return Near(width, height);
             }
 
+            if (ResampleAside && Near(width, height) is { } near)
+            {
+                aside ??= Task.Run(() => MakeAside(width, height));
+                return near;
+            }
+
             var copy = Resample(width, height);
             if (copy == null) return null;
-            if (copies.Count == Limit)
-            {
-                copies[^1].Dispose();
-                copies.RemoveAt(copies.Count - 1);
-            }
-            copies.Insert(0, copy);
+            Keep(copy);
             return copy;
         }
+    }
+
+    void MakeAside(int width, int height)
+    {
+        var copy = Resample(width, height);
+        lock (gate)
+        {
+            aside = null;
+            if (copy == null) return;
+            if (disposed || copies.Exists(c => c.Width == width && c.Height == height)) copy.Dispose();
+            else Keep(copy);
+        }
+    }
+
+    // Newest first; the least recently used goes when the limit is reached.
+    void Keep(SKImage copy)
+    {
+        if (copies.Count == Limit)
+        {
+            copies[^1].Dispose();
+            copies.RemoveAt(copies.Count - 1);
+        }
+        copies.Insert(0, copy);
     }
 
     // The smallest copy at least as large as the size and not too much larger; failing that, the
@@ -121,12 +163,17 @@ sealed class ScaledCopies : IDisposable
 
     public void Dispose()
     {
+        Task? running;
         lock (gate)
         {
             disposed = true;
             foreach (var c in copies) c.Dispose();
             copies.Clear();
             asked.Clear();
+            running = aside;
         }
+
+        // The picture goes once this returns; a copy still being made from it has to finish first.
+        running?.Wait();
     }
 }

@@ -147,6 +147,7 @@ public class ScaledPictureTests
     public void CopiesAreMadeForSizesAskedAgainAndServeSizesJustBelowThem(params string[] steps)
     {
         using var texture = Picture(Pattern.Photo);
+        texture.Scaled.ResampleAside = false;
         var made = new Dictionary<string, SKImage>();
         foreach (string step in steps)
         {
@@ -160,6 +161,38 @@ public class ScaledPictureTests
         }
 
         Assert.True(texture.Scaled.Count <= ScaledCopies.Limit);
+    }
+
+    // While a near copy can serve, a size's own copy is made on a worker instead of in the frame.
+    [Fact]
+    public async Task ASizeANearCopyServesGetsItsOwnCopyMadeAside()
+    {
+        using var texture = Picture(Pattern.Photo);
+        var copies = texture.Scaled;
+        copies.Get(100, 50);
+        var first = copies.Get(100, 50);
+        Assert.Equal(100, first?.Width);
+        Assert.Same(first, copies.Get(90, 45));
+        Assert.Same(first, copies.Get(90, 45));
+        await copies.Resampling;
+        Assert.Equal(90, copies.Get(90, 45)?.Width);
+        Assert.Same(first, copies.Get(100, 50));
+        Assert.Equal(2, copies.Count);
+    }
+
+    [Fact]
+    public async Task DisposingWhileACopyIsMadeAsideDropsIt()
+    {
+        var texture = Picture(Pattern.Photo);
+        var copies = texture.Scaled;
+        copies.Get(100, 50);
+        copies.Get(100, 50);
+        copies.Get(90, 45);
+        copies.Get(90, 45);
+        texture.Dispose();
+        await copies.Resampling;
+        Assert.Equal(0, copies.Count);
+        Assert.Null(copies.Get(90, 45));
     }
 
     [Fact]
