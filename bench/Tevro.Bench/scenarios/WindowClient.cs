@@ -28,14 +28,20 @@ sealed class WindowClient : IDisposable
 
     public string Window { get; private set; } = "";
 
-    public static WindowClient Start(string clientDll, string display, params string[] args)
+    public static WindowClient Start(string clientDll, string display, params string[] args) => Start(clientDll, display, true, args);
+
+    /// <summary>A window that takes pictures on SIGUSR1 when <paramref name="shots"/> (their buffers count in its memory).</summary>
+    public static WindowClient Start(string clientDll, string display, bool shots, params string[] args)
     {
         string folder = Directory.CreateTempSubdirectory("tevro-scenario-window-").FullName;
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(clientDll);
         foreach (string arg in args) info.ArgumentList.Add(arg);
-        info.ArgumentList.Add("--shots");
-        info.ArgumentList.Add(Path.Combine(folder, "shots"));
+        if (shots)
+        {
+            info.ArgumentList.Add("--shots");
+            info.ArgumentList.Add(Path.Combine(folder, "shots"));
+        }
         info.Environment["DISPLAY"] = display;
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";

@@ -28,7 +28,6 @@ static class WindowScenarios
             teacher.Click(270, 545);   // the account field
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             signInCaret = teacher.CpuShare(options.IdleSeconds);
-            double signInPeak = teacher.PeakResidentMib();
             SignIn(teacher, "teacher01", "teacher1234");
             // The board's answer is logged before its cards are made, one a frame, while the loading ring turns.
             teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
@@ -36,13 +35,8 @@ static class WindowScenarios
             teacher.Settle(unlike: signIn);
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             teacherHome = teacher.CpuShare(options.IdleSeconds);
-            double shownPeak = teacher.PeakResidentMib();
-            // Through the whole board and back, so every card has been drawn once.
-            teacher.Wheel(270, 700, 5, records * 2);
-            teacher.Wheel(270, 700, 4, records * 2);
-            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-            memory = new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib(), teacher.ResidentNow());
         }
+        memory = Memory(options, display, serverUrl, records);
         using (var parent = WindowClient.Start(options.ClientDll!, display, "--server", serverUrl))
         {
             byte[] signIn = parent.Settle();
@@ -53,6 +47,29 @@ static class WindowScenarios
             parentHome = parent.CpuShare(options.IdleSeconds);
         }
         return (new IdleFigures(options.IdleSeconds, signInResting, signInCaret, teacherHome, parentHome), memory);
+    }
+
+    /// <summary>
+    /// The teacher window's peak memory in a window of its own that takes no pictures (a picture's
+    /// buffers are the runner's, not the client's): at sign-in, with the board shown, and after wheeling
+    /// through the whole board and back, so every card has been drawn once.
+    /// </summary>
+    static MemoryFigures Memory(ScenarioOptions options, string display, string serverUrl, int records)
+    {
+        using var teacher = WindowClient.Start(options.ClientDll!, display, false, "--server", serverUrl);
+        Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+        teacher.Click(270, 545);   // the account field
+        Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+        double signInPeak = teacher.PeakResidentMib();
+        SignIn(teacher, "teacher01", "teacher1234");
+        teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
+        Thread.Sleep(TimeSpan.FromMilliseconds(records * 1000.0 / 60 + 500));
+        Thread.Sleep(TimeSpan.FromSeconds(2 * SettleSeconds));
+        double shownPeak = teacher.PeakResidentMib();
+        teacher.Wheel(270, 700, 5, records * 2);
+        teacher.Wheel(270, 700, 4, records * 2);
+        Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+        return new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib(), teacher.ResidentNow());
     }
 
     /// <summary>Types the account into the focused account field, then the password, and submits.</summary>
