@@ -2,10 +2,13 @@
 
 usage: pngcheck.py FILE [signin|home]
        pngcheck.py FILE like OTHER
+       pngcheck.py blink ON OFF SEEN...
   signin  the sign-in form's marks must show (the page background above the sun, the blue pill)
   home    they must not: the form was left for a signed-in screen
   like    the picture must look like OTHER, of the same screen drawn another way: the same size,
           and few pixels off by more than antialiasing gives (a caret's blink is allowed)
+  blink   ON and OFF, two whole frames of a screen whose caret blinks, differ in a caret's box only,
+          and every picture SEEN (the window as the X server shows it) is exactly one of them, both seen
 Exits 0 and prints a summary when the picture passes, else prints what is wrong and exits 1.
 """
 import struct, sys, zlib
@@ -58,6 +61,40 @@ def like(path, other):
     return 0
 
 
+def blink(on, off, seen):
+    width, height, on_rows = read_png(on)
+    off_width, off_height, off_rows = read_png(off)
+    if (off_width, off_height) != (width, height):
+        print(f'smoke: {on} is {width}x{height}, {off} {off_width}x{off_height}')
+        return 1
+    apart = [(x, y) for y in range(height) for x in range(width) if on_rows[y][x] != off_rows[y][x]]
+    if not apart:
+        print(f'smoke: {on} and {off} are the same picture: no blink to compare')
+        return 1
+    box_width = max(x for x, _ in apart) - min(x for x, _ in apart) + 1
+    box_height = max(y for _, y in apart) - min(y for _, y in apart) + 1
+    if box_width > 16 or box_height > 96:
+        print(f'smoke: {on} and {off} differ over {box_width}x{box_height} pixels, more than a caret')
+        return 1
+    found = set()
+    for path in seen:
+        seen_width, seen_height, rows = read_png(path)
+        if (seen_width, seen_height) != (width, height):
+            print(f'smoke: {path} is {seen_width}x{seen_height}, the window\'s frames {width}x{height}')
+            return 1
+        match = 'on' if rows == on_rows else 'off' if rows == off_rows else None
+        if match is None:
+            wrong = sum(1 for row, on_row, off_row in zip(rows, on_rows, off_rows) for p, q, r in zip(row, on_row, off_row) if p != q and p != r)
+            print(f'smoke: {path} shows neither phase of the caret ({wrong} pixels like neither)')
+            return 1
+        found.add(match)
+    if len(found) < 2:
+        print(f'smoke: the window showed only the caret {found.pop() if found else "-"} phase in {len(seen)} pictures')
+        return 1
+    print(f'smoke: {len(seen)} pictures of the window each show one phase of the caret ({box_width}x{box_height} pixels)')
+    return 0
+
+
 def main(path, mode=None, other=None):
     if mode == 'like': return like(path, other)
     width, height, rows = read_png(path)
@@ -85,4 +122,5 @@ def main(path, mode=None, other=None):
 
 
 if __name__ == '__main__':
+    if sys.argv[1:2] == ['blink']: sys.exit(blink(sys.argv[2], sys.argv[3], sys.argv[4:]))
     sys.exit(main(*sys.argv[1:4]))

@@ -51,6 +51,31 @@ settle() {
   fail "$name never showed (the last picture is $out/$name-failed.png)"
 }
 
+# blink: with the caret blinking, two whole frames a phase apart, then the window as the X server shows it
+# (where small changes are put on their own) must be exactly one of them at every look, both phases seen;
+# also right after it was unmapped and mapped again, when it shows its last picture again.
+blink() {
+  command -v import >/dev/null 2>&1 || { echo "smoke: $role: import (ImageMagick) missing, the caret's presents not looked at"; return 0; }
+  local first="" second="" i
+  sleep 1
+  snap || fail "the window gave no picture of the blinking caret"
+  first="$shots/shot-$n.png"
+  for _ in $(seq 1 12); do
+    sleep 0.2
+    snap || fail "the window gave no picture of the blinking caret"
+    cmp -s "$first" "$shots/shot-$n.png" || { second="$shots/shot-$n.png"; break; }
+  done
+  [ -n "$second" ] || fail "the caret did not blink in the pictures"
+  rm -f "$shots"/seen-*.png
+  for i in $(seq 1 6); do import -window "$win" "png24:$shots/seen-$i.png"; sleep 0.13; done
+  for i in 7 8 9; do
+    xdotool windowunmap --sync "$win"; xdotool windowmap --sync "$win"
+    import -window "$win" "png24:$shots/seen-$i.png"; sleep 0.3
+  done
+  python3 scripts/lib/pngcheck.py blink "$first" "$second" "$shots"/seen-*.png \
+    || { cp "$shots"/seen-*.png "$first" "$second" "$out/"; fail "the window showed other pixels than its frames (pictures in $out)"; }
+}
+
 tap() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.2; xdotool click 1; }
 
 win=""
@@ -70,6 +95,12 @@ done
 
 settle "$role-sign-in" "" signin
 tap 270 544   # the account field
+if [ "$role" = teacher ]; then
+  blink
+  # Again in a window of another size, then back to the size the taps below are placed for.
+  xdotool windowsize --sync "$win" 600 900 && blink
+  xdotool windowsize --sync "$win" 540 960; sleep 1
+fi
 # parent02 has two children, one of them on the teacher's board today.
 case $role in teacher) account=teacher01 ;; *) account=parent02 ;; esac
 xdotool type --delay 40 "$account"; xdotool key Tab; sleep 0.2

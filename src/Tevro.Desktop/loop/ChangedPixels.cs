@@ -26,9 +26,7 @@ public static class ChangedPixels
     /// <summary>Draws <paramref name="list"/> within <paramref name="area"/> (the whole canvas when null).</summary>
     public static void Render(SkiaRenderer renderer, DisplayList list, SKCanvas canvas, SKRectI? area)
     {
-        int saved = canvas.Save();
-        if (area is { } a) canvas.ClipRect(a, SKClipOperation.Intersect, antialias: false);
-        renderer.Render(list, canvas);
-        canvas.RestoreToCount(saved);
+        if (area is { } a) renderer.RenderWithin(list, canvas, a);
+        else renderer.Render(list, canvas);
     }
 }

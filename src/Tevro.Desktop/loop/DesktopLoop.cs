@@ -7,8 +7,8 @@ namespace Tevro.Desktop;
 /// <summary>
 /// The window's main loop: reads input, lets the frame source run a frame when one is needed,
 /// rasterizes it with Skia and presents it; sleeps while nothing changes, waking now and then to show
-/// the last picture again. Where the window can be woken from outside (X11), the sleep is a wait for
-/// events until the next due time, so a resting window costs nothing; elsewhere it polls.
+/// the last picture again. Where the window's events can be waited for with a timeout (X11), the sleep
+/// is such a wait until the next due time, so a resting window costs nothing; elsewhere it polls.
 /// </summary>
 public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
 {
@@ -82,7 +82,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 if (!minimized && presenter.HasFrame) sleep = Math.Min(sleep, repaint.SecondsUntilDue(now));
                 if (options.ScreenshotPath != null)
                     sleep = Math.Min(sleep, Math.Max(0, (options.ScreenshotAfterMs - sinceStart.ElapsedMilliseconds) / 1000.0));
-                Rest(sleep, services.Wake);
+                Rest(sleep, services.EventWait);
                 continue;
             }
 
@@ -110,8 +110,15 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             lastHeight = height;
 
             // A picture to save is read from the whole back buffer, so it is drawn whole.
+            bool saving = screenshotDue || shotDue;
+            if (area is { } small && !saving && services.PixelPut is { } put && presenter.TryPut(small, put))
+            {
+                Raylib.PollInputEvents();
+                repaint.Presented(now);
+                continue;
+            }
             var subBuffer = services.SubBuffer;
-            bool partial = area != null && subBuffer != null && !screenshotDue && !shotDue;
+            bool partial = area != null && subBuffer != null && !saving;
             Raylib.BeginDrawing();
             presenter.Present(area, partial, window.ScreenWidth, window.ScreenHeight);
             if (screenshotDue) ScreenCapture.Save(options.ScreenshotPath!);
@@ -138,8 +145,8 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 // there may run without a compositor) a low rate stands in; Windows and macOS always composite.
                 repaint = new RepaintClock(services.Exposures == null && OperatingSystem.IsLinux() ? 1 : null);
                 repaint.Presented(now);
-                pacer.WaitsForEvents = services.Wake != null;
-                wakeNow = services.Wake == null ? null : services.Wake.Now;
+                pacer.WaitsForEvents = services.EventWait != null;
+                wakeNow = services.EventWait == null ? null : services.EventWait.Now;
                 source.WorkPosted += wakeNow;
                 Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
                 Tevro.Engine.Debug.Log(presenterNote);
@@ -155,25 +162,17 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
     }
 
     /// <summary>Sleeps up to <paramref name="seconds"/>, then takes in the input that came meanwhile.</summary>
-    static void Rest(double seconds, X11Wake? wake)
+    static void Rest(double seconds, X11EventWait? events)
     {
-        if (wake == null)
+        if (events != null)
         {
-            // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
-            if (seconds > 0) Thread.Sleep((int)Math.Ceiling(Math.Min(seconds, 1) * 1000));
-            Raylib.PollInputEvents();
-            return;
+            if (seconds > 0) events.Wait(seconds);
         }
-        if (seconds <= 0)
+        // Whole milliseconds: a shorter sleep returns at once and the loop would spin.
+        else if (seconds > 0)
         {
-            Raylib.PollInputEvents();
-            return;
+            Thread.Sleep((int)Math.Ceiling(Math.Min(seconds, 1) * 1000));
         }
-        if (!double.IsPositiveInfinity(seconds)) wake.After(seconds);
-        // Only this poll waits: EndDrawing polls too, and must not block after a frame.
-        Raylib.EnableEventWaiting();
         Raylib.PollInputEvents();
-        Raylib.DisableEventWaiting();
-        wake.Cancel();
     }
 }

@@ -1,4 +1,5 @@
 using Tevro.Engine;
+using Tevro.Skia;
 
 namespace Tevro.Desktop;
 

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Tevro.Desktop;
 
 /// <summary>
-/// Rasterizes frames with Skia on the processor into a bitmap, then uploads the rows that changed
+/// Rasterizes frames with Skia on the processor into a bitmap, then uploads the pixels that changed
 /// into the frame texture.
 /// </summary>
 public sealed class CpuFramePresenter : IFramePresenter
@@ -11,6 +11,8 @@ public sealed class CpuFramePresenter : IFramePresenter
     SKBitmap? frame;
     SKCanvas? canvas;
     FrameTexture? texture;
+    // Pixels put on the window that the texture does not hold yet.
+    SKRectI? stale;
 
     public string Name => "cpu";
 
@@ -30,23 +32,37 @@ public sealed class CpuFramePresenter : IFramePresenter
     {
         if (frame == null || texture == null) return;
         // The texture holds the rest of the picture only once a whole frame went up.
-        if (area is { } part && HasFrame) texture.Upload(frame.GetPixels(), frame.RowBytes, part.Top, part.Bottom);
-        else texture.Upload(frame.GetPixels(), frame.RowBytes, 0, frame.Height);
+        texture.Upload(frame.GetPixels(), frame.RowBytes, HasFrame && area is { } part ? Union(part, stale) : null);
+        stale = null;
         HasFrame = true;
         texture.Show(area, clipped, screenWidth, screenHeight);
     }
 
+    public bool TryPut(SKRectI area, X11PixelPut put)
+    {
+        if (frame == null || !HasFrame) return false;
+        put.Put(frame.GetPixels(), frame.RowBytes, area);
+        // The texture is only drawn when the whole window is shown again, so it catches up then.
+        stale = Union(area, stale);
+        return true;
+    }
+
     public void Draw(int screenWidth, int screenHeight)
     {
-        if (HasFrame) texture?.Draw(screenWidth, screenHeight);
+        if (!HasFrame || frame == null || texture == null) return;
+        if (stale is { } part) texture.Upload(frame.GetPixels(), frame.RowBytes, part);
+        stale = null;
+        texture.Draw(screenWidth, screenHeight);
     }
+
+    static SKRectI Union(SKRectI area, SKRectI? other) => other is { } more ? SKRectI.Union(area, more) : area;
 
     void Release()
     {
         canvas?.Dispose();
         frame?.Dispose();
         texture?.Dispose();
-        (canvas, frame, texture) = (null, null, null);
+        (canvas, frame, texture, stale) = (null, null, null, null);
         HasFrame = false;
     }
 

@@ -11,6 +11,7 @@ namespace Tevro.Desktop;
 public sealed class FrameTexture : IDisposable
 {
     readonly Texture2D texture;
+    byte[] packed = [];
 
     public FrameTexture(int width, int height)
     {
@@ -27,15 +28,31 @@ public sealed class FrameTexture : IDisposable
     /// <summary>The GL name of the texture, for drawing into it with Skia.</summary>
     public uint Id => texture.Id;
 
-    /// <summary>Uploads rows <paramref name="top"/> to <paramref name="bottom"/> of premultiplied RGBA pixels laid out like the texture.</summary>
-    public unsafe void Upload(IntPtr pixels, int rowBytes, int top, int bottom)
+    /// <summary>
+    /// Uploads the pixels within <paramref name="area"/> (all when null) of a picture of premultiplied
+    /// RGBA pixels the texture's size, <paramref name="rowBytes"/> apart from row to row.
+    /// </summary>
+    public unsafe void Upload(IntPtr pixels, int rowBytes, SKRectI? area)
     {
-        top = Math.Clamp(top, 0, Height);
-        bottom = Math.Clamp(bottom, top, Height);
-        if (bottom <= top) return;
-        byte* rows = (byte*)pixels + (long)top * rowBytes;
-        if (top == 0 && bottom == Height) Raylib.UpdateTexture(texture, rows);
-        else Raylib.UpdateTextureRec(texture, new Rectangle(0, top, Width, bottom - top), rows);
+        var part = SKRectI.Intersect(area ?? new SKRectI(0, 0, Width, Height), new SKRectI(0, 0, Width, Height));
+        if (part.IsEmpty) return;
+        byte* first = (byte*)pixels + (long)part.Top * rowBytes + part.Left * 4L;
+        var within = new Rectangle(part.Left, part.Top, part.Width, part.Height);
+        if (part.Width == Width && rowBytes == Width * 4)
+        {
+            if (part.Height == Height) Raylib.UpdateTexture(texture, first);
+            else Raylib.UpdateTextureRec(texture, within, first);
+            return;
+        }
+        // The upload takes the rows packed, so a narrower part is gathered first.
+        int packedRow = part.Width * 4;
+        if (packed.Length < packedRow * part.Height) packed = new byte[packedRow * part.Height];
+        fixed (byte* into = packed)
+        {
+            for (int y = 0; y < part.Height; y++)
+                Buffer.MemoryCopy(first + (long)y * rowBytes, into + (long)y * packedRow, packedRow, packedRow);
+            Raylib.UpdateTextureRec(texture, within, into);
+        }
     }
 
     /// <summary>Draws the texture over the whole window; call between BeginDrawing and EndDrawing.</summary>

@@ -33,7 +33,7 @@ public sealed unsafe partial class GlxSubBuffer
         if (!OperatingSystem.IsLinux()) return null;
         try
         {
-            IntPtr display = glXGetCurrentDisplay(), drawable = glXGetCurrentDrawable();
+            IntPtr display = GlxContext.CurrentDisplay, drawable = glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero) return null;
             string? extensions = Marshal.PtrToStringUTF8(glXQueryExtensionsString(display, XDefaultScreen(display)));
             if (extensions == null || !extensions.Split(' ').Contains(Extension)) return null;
@@ -56,7 +56,6 @@ public sealed unsafe partial class GlxSubBuffer
         copy(display, drawable, left, bufferHeight - top - height, width, height);
     }
 
-    [LibraryImport(Gl)] private static partial IntPtr glXGetCurrentDisplay();
     [LibraryImport(Gl)] private static partial IntPtr glXGetCurrentDrawable();
     [LibraryImport(Gl)] private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
     [LibraryImport(Xlib)] private static partial int XDefaultScreen(IntPtr display);

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tevro.Desktop;
@@ -10,7 +9,7 @@ namespace Tevro.Desktop;
 /// </summary>
 public sealed class GpuFramePresenter : IFramePresenter
 {
-    const uint Texture2D = 0x0DE1, Rgba8 = 0x8058, RendererName = 0x1F01;
+    const uint Texture2D = 0x0DE1, Rgba8 = 0x8058;
 
     readonly GRGlInterface gl;
     readonly GRContext context;
@@ -35,7 +34,7 @@ public sealed class GpuFramePresenter : IFramePresenter
     public bool HasFrame { get; private set; }
 
     /// <summary>On the GL context current on this thread; null, with the reason, where none can be made.</summary>
-    public static unsafe GpuFramePresenter? TryOpen(out string reason)
+    public static GpuFramePresenter? TryOpen(out string reason)
     {
         if (!GlxContext.IsCurrent)
         {
@@ -43,8 +42,8 @@ public sealed class GpuFramePresenter : IFramePresenter
             return null;
         }
         var restore = GlRestore.TryLoad(GlxContext.Address);
-        var getString = (delegate* unmanaged<uint, IntPtr>)GlxContext.Address("glGetString");
-        if (restore == null || getString == null)
+        string? renderer = GlxContext.Renderer;
+        if (restore == null || renderer == null)
         {
             reason = "the GL lacks an entry point";
             return null;
@@ -65,7 +64,6 @@ public sealed class GpuFramePresenter : IFramePresenter
             return null;
         }
         reason = "";
-        string renderer = Marshal.PtrToStringUTF8(getString(RendererName)) ?? "";
         return new GpuFramePresenter(gl, context, restore, renderer);
     }
 
@@ -93,6 +91,8 @@ public sealed class GpuFramePresenter : IFramePresenter
         HasFrame = true;
         texture.Show(area, clipped, screenWidth, screenHeight);
     }
+
+    public bool TryPut(SKRectI area, X11PixelPut put) => false;
 
     public void Draw(int screenWidth, int screenHeight)
     {

@@ -24,6 +24,13 @@ public interface IFramePresenter : IDisposable
     /// </summary>
     void Present(SKRectI? area, bool clipped, int screenWidth, int screenHeight);
 
-    /// <summary>Draws the last frame again, neither drawn nor uploaded anew.</summary>
+    /// <summary>
+    /// Finishes the frame drawn since <see cref="Begin"/>, of which only the pixels within
+    /// <paramref name="area"/> changed, and puts those on the window without the GL; false, doing
+    /// nothing, where this presenter cannot (its pixels are not on the processor, or no frame was shown yet).
+    /// </summary>
+    bool TryPut(SKRectI area, X11PixelPut put);
+
+    /// <summary>Draws the last frame again, not drawn anew.</summary>
     void Draw(int screenWidth, int screenHeight);
 }

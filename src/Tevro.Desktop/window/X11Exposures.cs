@@ -26,6 +26,9 @@ public sealed partial class X11Exposures : IDisposable
     /// <summary>Our window's X11 id (the same on every display connection).</summary>
     public IntPtr Window { get; }
 
+    /// <summary>The descriptor of this listener's display connection, readable when an event may have come.</summary>
+    public int ConnectionFd => XConnectionNumber(display);
+
     /// <summary>Listens on this process's window; null where there is no X11 display or no such window.</summary>
     public static X11Exposures? TryOpen()
     {
@@ -150,6 +153,7 @@ public sealed partial class X11Exposures : IDisposable
     [LibraryImport(Xlib)] private static partial int XSelectInput(IntPtr display, IntPtr window, IntPtr mask);
     [LibraryImport(Xlib)] private static partial int XFlush(IntPtr display);
     [LibraryImport(Xlib)] private static partial int XPending(IntPtr display);
+    [LibraryImport(Xlib)] private static partial int XConnectionNumber(IntPtr display);
     [LibraryImport(Xlib)] private static partial int XNextEvent(IntPtr display, IntPtr evt);
     [LibraryImport(Xlib)] private static partial int XFree(IntPtr data);
     [LibraryImport(Xlib)] private static partial int XSync(IntPtr display, [MarshalAs(UnmanagedType.Bool)] bool discard);

@@ -34,8 +34,24 @@ public sealed class SkiaRenderer : IDisposable
         Draw(list, canvas, SKMatrix.CreateScale(scale, scale));
     }
 
-    /// <summary>Draws the commands over what the canvas holds, with <paramref name="baseMatrix"/> before each transform.</summary>
-    public void Draw(DisplayList list, SKCanvas canvas, SKMatrix baseMatrix)
+    /// <summary>
+    /// Draws the list anew within <paramref name="area"/> only, over what the canvas holds elsewhere:
+    /// clipped to it, and skipping the commands that cannot reach it.
+    /// </summary>
+    public void RenderWithin(DisplayList list, SKCanvas canvas, SKRectI area)
+    {
+        int saved = canvas.Save();
+        canvas.ClipRect(area, SKClipOperation.Intersect, antialias: false);
+        canvas.Clear(list.Background.ToSkia());
+        Draw(list, canvas, SKMatrix.Identity, new RectF(area.Left, area.Top, area.Width, area.Height));
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>
+    /// Draws the commands over what the canvas holds, with <paramref name="baseMatrix"/> before each
+    /// transform; with <paramref name="within"/> (canvas pixels, for an identity base), only those that can reach it.
+    /// </summary>
+    public void Draw(DisplayList list, SKCanvas canvas, SKMatrix baseMatrix, RectF? within = null)
     {
         int outer = canvas.Save();
         int depth = 0;
@@ -43,6 +59,8 @@ public sealed class SkiaRenderer : IDisposable
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            // Clips stay, so the ones kept later are nested as in the whole list.
+            if (within is { } area && c.Kind is DrawKind.Rect or DrawKind.Text && !Meets(CommandBounds.Of(c), area)) continue;
             var matrix = baseMatrix.PreConcat(c.Transform.ToSkia());
             switch (c.Kind)
             {
@@ -185,6 +203,8 @@ public sealed class SkiaRenderer : IDisposable
     }
 
     static float Radius(RectF rect, float radius) => Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
+
+    static bool Meets(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     static bool IsUniform(SKRoundRect shape) => shape.Type is SKRoundRectType.Rect or SKRoundRectType.Simple;
 

@@ -19,6 +19,10 @@ public class ChangedPixelsTests
     static readonly DrawCommand Caret = Frames.Rect(60, 200, 3, 36, Color.FromHex("#1F2430"));
     static readonly DrawCommand Name = Text("王小明");
     static readonly DrawCommand Button = Frames.Rect(20, 260, 200, 48, Color.FromHex("#3D7BFD"), 24);
+    static readonly DrawCommand Pressed = Button with { Color = Color.FromHex("#2F5FD0") };
+    // A field under the caret, drawn before it, that the caret's area meets.
+    static readonly DrawCommand Field = Frames.Rect(40, 190, 280, 56, Color.FromHex("#E9ECF2"), 12) with { BorderWidth = 2, BorderColor = Color.FromHex("#3D7BFD") };
+    static readonly DrawCommand Page = Frames.Rect(0, 0, Width, Height, Color.FromHex("#FFF8E8"));
 
     // As a label gives it: the run's measured width, the font size high.
     static DrawCommand Text(string text) =>
@@ -35,10 +39,19 @@ public class ChangedPixelsTests
     {
         { "caret hidden", [Card, Name, Caret, Button], [Card, Name, Button] },
         { "caret shown", [Card, Name, Button], [Card, Name, Caret, Button] },
-        { "button pressed", [Card, Name, Caret, Button], [Card, Name, Caret, Button with { Color = Color.FromHex("#2F5FD0") }] },
+        { "button pressed", [Card, Name, Caret, Button], [Card, Name, Caret, Pressed] },
         { "text changed", [Card, Name, Button], [Card, Text("陳美玲同學"), Button] },
         { "shadowed card moved", [Card, Name], [Card with { Rect = new RectF(24, 30, 200, 120) }, Name] },
         { "turned caret", [Card, Caret], [Card, Caret with { Transform = Matrix3x2.CreateRotation(0.3f, new Vector2(60, 200)) }] },
+        // What lies under and over the changed area is drawn again too, and only the unchanged commands far off may be left out.
+        { "caret over a field and a page", [Page, Card, Field, Caret, Button], [Page, Card, Field, Button] },
+        { "caret at the left edge", [Page, Field, Caret with { Rect = new RectF(0, 200, 3, 36) }], [Page, Field] },
+        { "caret at the bottom right corner", [Page, Caret with { Rect = new RectF(Width - 3, Height - 36, 3, 36) }], [Page] },
+        { "caret in a card's shadow", [Page, Card, Caret with { Rect = new RectF(60, 146, 3, 16) }], [Page, Card] },
+        { "two changes, a card between", [Card, Caret, Name, Button], [Card, Name, Pressed] },
+        { "caret half outside a clip", [Field, Frames.Clip(0, 0, Width, 215), Caret, Frames.Pop(), Button], [Field, Frames.Clip(0, 0, Width, 215), Frames.Pop(), Button] },
+        { "a far clip holding a large rect", [Page, Frames.Clip(0, 0, 100, 100), Page with { Color = Color.Black }, Frames.Pop(), Caret], [Page, Frames.Clip(0, 0, 100, 100), Page with { Color = Color.Black }, Frames.Pop()] },
+        { "caret shown inside a clip", [Frames.Clip(0, 0, Width, 215), Frames.Pop(), Button], [Frames.Clip(0, 0, Width, 215), Caret, Frames.Pop(), Button] },
     };
 
     [Theory, MemberData(nameof(Changes))]

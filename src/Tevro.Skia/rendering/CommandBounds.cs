@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tevro.Engine;
 
-namespace Tevro.Desktop;
+namespace Tevro.Skia;
 
-/// <summary>The window pixels a draw command can touch, generously: border, shadow and glyphs that reach past the box included.</summary>
+/// <summary>The pixels a draw command can touch when drawn by <see cref="SkiaRenderer"/>, generously: border, shadow and glyphs that reach past the box included.</summary>
 public static class CommandBounds
 {
     /// <summary>Antialiased edges spill into the next pixel.</summary>
