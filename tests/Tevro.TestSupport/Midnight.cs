@@ -23,4 +23,10 @@ public static class Midnight
 
     /// <summary>How long a test that opens a board may take without a turn of the day under it.</summary>
     public static readonly TimeSpan TestSpan = TimeSpan.FromMinutes(2);
+
+    /// <summary>
+    /// How long a server seeded for a whole test class serves it: its demo records are of the day it was
+    /// seeded, so a class must not outlive that day (a whole test run takes about five minutes).
+    /// </summary>
+    public static readonly TimeSpan FixtureSpan = TimeSpan.FromMinutes(10);
 }

@@ -7,8 +7,9 @@ using Tevro.Server.Security;
 namespace Tevro.Server.Seed;
 
 /// <summary>
-/// Demo data around a given day: staff, families, six weekly courses, to-do definitions with icons,
-/// news and carousel pictures, and board records for every school day of this week and the next.
+/// Demo data around a given day: staff, families, weekly courses on every day of the week (so that any
+/// day's board has children on it), to-do definitions with icons, news and carousel pictures, and board
+/// records for every day of this week and the next.
 /// </summary>
 public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
 {
@@ -40,7 +41,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         string[] categories = ["課後輔導", "才藝", "語言"];
         for (int i = 0; i < categories.Length; i++)
             db.Categories.Add(new Category { Id = i + 1, Name = categories[i] });
-        string[] titles = ["數學", "國語作文", "英文", "美術", "程式設計", "自然科學"];
+        string[] titles = ["數學", "國語作文", "英文", "美術", "程式設計", "自然科學", "書法", "英語會話"];
         for (int i = 0; i < titles.Length; i++)
             db.Titles.Add(new CourseTitle { Id = i + 1, Name = titles[i] });
         for (int i = 0; i < TodoNames.Length; i++)
@@ -94,6 +95,8 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
             ("C104", 4, 2, 4, 4, "16:00", "17:30", 3, [6, 4, 8]),
             ("C105", 5, 2, 5, 5, "15:30", "17:00", 2, [6, 7, 1]),
             ("C106", 3, 1, 6, 5, "17:00", "18:00", 3, [1, 4, 5]),
+            ("C107", 2, 2, 7, 6, "09:30", "11:30", 3, [4, 6, 8]),
+            ("C108", 4, 3, 8, 7, "14:00", "16:00", 2, [3, 1, 5]),
         ];
         for (int i = 0; i < courses.Length; i++)
         {
@@ -111,11 +114,11 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
     {
         (string Name, int Grade, int Parent, int[] Courses)[] students =
         [
-            ("張語晴", 3, 4, [1, 2, 6]), ("張宇翔", 1, 4, [1, 3, 6]),
-            ("李承恩", 4, 5, [2, 3, 4, 5]), ("李品妍", 2, 5, [1, 3]),
-            ("黃子軒", 5, 6, [3, 4, 5]), ("黃思妤", 3, 6, [2, 4, 6]),
-            ("吳柏睿", 1, 7, [1, 3, 6]), ("吳欣怡", 4, 7, [2, 4, 5]),
-            ("劉宥辰", 2, 8, [1, 3]), ("劉芷涵", 5, 8, [2, 4, 5]),
+            ("張語晴", 3, 4, [1, 2, 6, 7, 8]), ("張宇翔", 1, 4, [1, 3, 6, 7]),
+            ("李承恩", 4, 5, [2, 3, 4, 5, 8]), ("李品妍", 2, 5, [1, 3, 7]),
+            ("黃子軒", 5, 6, [3, 4, 5, 8]), ("黃思妤", 3, 6, [2, 4, 6, 7]),
+            ("吳柏睿", 1, 7, [1, 3, 6, 8]), ("吳欣怡", 4, 7, [2, 4, 5, 8]),
+            ("劉宥辰", 2, 8, [1, 3, 7]), ("劉芷涵", 5, 8, [2, 4, 5, 8]),
         ];
         for (int i = 0; i < students.Length; i++)
         {
@@ -173,11 +176,8 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
         var courses = db.Courses.Local.ToDictionary(c => c.Id);
         var enrolments = db.Enrolments.Local.OrderBy(e => e.CourseId).ThenBy(e => e.StudentId).ToList();
         var monday = today.AddDays(1 - Weekdays.Iso(today));
-        var leaveDay = Weekdays.Iso(today) <= 5 ? today : monday.AddDays(7);
         for (var day = monday; day < monday.AddDays(14); day = day.AddDays(1))
         {
-            if (Weekdays.Iso(day) > 5)
-                continue;
             var ofDay = enrolments.Where(e => courses[e.CourseId].Week == Weekdays.Iso(day)).ToList();
             for (int i = 0; i < ofDay.Count; i++)
             {
@@ -187,7 +187,7 @@ public sealed class DemoSeed(TevroDb db, DateOnly today, PasswordHasher hasher)
                     Finished(record, course, i);
                 else if (day == today)
                     UnderWay(record, course, i);
-                if (day == leaveDay && i == ofDay.Count - 1)
+                if (day == today && i == ofDay.Count - 1)
                     OnLeave(record);
                 db.BoardRecords.Add(record);
             }

@@ -33,6 +33,8 @@ public class JourneyTests : SignInTestBase
     {
         await base.InitializeAsync();
         Directory.CreateDirectory(folder);
+        // The seeded day must stay today for the whole journey.
+        Midnight.Clear(TimeSpan.FromMilliseconds(LIMIT_MS));
         // A session lasts a minute without use, so the server's clock can end one two minutes on.
         server = await Start("http://127.0.0.1:0", seed: true);
         // The session's listeners and the re-login hook, as the launch attaches them; the test base leaves them out.

@@ -10,7 +10,11 @@ public sealed class ReferenceCentre : IAsyncLifetime
     /// <summary>"http://127.0.0.1:PORT", the address the client is pointed at.</summary>
     public string BaseUrl => Server.BaseUrl.TrimEnd('/');
 
-    public async Task InitializeAsync() => Server = await ServerApp.StartTemporaryAsync();
+    public async Task InitializeAsync()
+    {
+        Midnight.Clear(Midnight.FixtureSpan);
+        Server = await ServerApp.StartTemporaryAsync();
+    }
 
     public async Task DisposeAsync() => await Server.StopAsync();
 }

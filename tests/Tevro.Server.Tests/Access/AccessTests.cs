@@ -57,7 +57,7 @@ public abstract class AccessTests<TServer>(TServer fixture) : ServerTests<TServe
         using var parent = await ParentAsync(1);
         var today = Server.Clock.Today;
         var monday = CalendarWeek.MondayOf(today);
-        for (int d = 0; d < 5; d++)
+        for (int d = 0; d < 7; d++)
         {
             var day = monday.AddDays(d);
             // Student 3 belongs to parent02; the extra parameter must not widen the answer.

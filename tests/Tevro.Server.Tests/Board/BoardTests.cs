@@ -10,12 +10,18 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
 {
     DateOnly Today => Server.Clock.Today;
 
-    /// <summary>The seeded school days of this week and the next, plus today.</summary>
-    IEnumerable<DateOnly> SeededDays()
-    {
-        var monday = CalendarWeek.MondayOf(Today);
-        return Enumerable.Range(0, 12).Select(monday.AddDays).Where(d => CalendarWeek.Day(d) <= 5);
-    }
+    /// <summary>The seeded days: every day of this week and the next, weekends included.</summary>
+    IEnumerable<DateOnly> SeededDays() => Enumerable.Range(0, 14).Select(CalendarWeek.MondayOf(Today).AddDays);
+
+    /// <summary>Every day the dates list covers by the course days alone.</summary>
+    IEnumerable<DateOnly> DateWindow() =>
+        Enumerable.Range(-BoardQuery.DateWindowDays, 2 * BoardQuery.DateWindowDays + 1).Select(Today.AddDays);
+
+    /// <summary>parent04, whose two children have courses on every day but Saturday.</summary>
+    const int NoSaturdayParent = 4;
+
+    static List<DateOnly> Dates(Answer answer) =>
+        answer.Items("dates").Select(d => DateOnly.ParseExact(d.GetString()!, "yyyy-MM-dd", CultureInfo.InvariantCulture)).ToList();
 
     [SkippableFact]
     public async Task EverySeededSchoolDayHasRecords()
@@ -42,12 +48,13 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     }
 
     [SkippableFact]
-    public async Task ADayWithoutCoursesIsAnEmptyBoard()
+    public async Task ADayWithoutTheirChildrensCoursesIsAnEmptyBoardForAParent()
     {
-        using var teacher = await TeacherAsync();
-        var sunday = CalendarWeek.MondayOf(Today).AddDays(6);
-        var board = await teacher.GetAsync("u/t/students/todos", DayQuery.Of(sunday.AddDays(-7)));
+        using var parent = await ParentAsync(NoSaturdayParent);
+        var saturday = CalendarWeek.MondayOf(Today).AddDays(5 - 7);
+        var board = await parent.GetAsync("u/p/students/todos", DayQuery.Of(saturday));
         Assert.True(board.Success);
+        Assert.Equal(2, board.Items("students").Count());
         Assert.Empty(board.Items("todos"));
     }
 
@@ -67,11 +74,10 @@ public abstract class BoardTests<TServer>(TServer fixture) : ServerTests<TServer
     public async Task DatesAreTheCourseDaysAroundToday()
     {
         using var teacher = await TeacherAsync();
-        var dates = (await teacher.GetAsync("u/t/students/todos/dates")).Items("dates")
-            .Select(d => DateOnly.ParseExact(d.GetString()!, "yyyy-MM-dd", CultureInfo.InvariantCulture)).ToList();
-        Assert.NotEmpty(dates);
-        Assert.All(dates, d => Assert.InRange(CalendarWeek.Day(d), 1, 5));
-        Assert.All(SeededDays(), d => Assert.Contains(d, dates));
+        // The centre holds a course on every day of the week; one family's children on every day but Saturday.
+        Assert.Equal(DateWindow(), Dates(await teacher.GetAsync("u/t/students/todos/dates")));
+        using var parent = await ParentAsync(NoSaturdayParent);
+        Assert.Equal(DateWindow().Where(d => d.DayOfWeek != DayOfWeek.Saturday), Dates(await parent.GetAsync("u/p/students/todos/dates")));
     }
 
     [SkippableFact]

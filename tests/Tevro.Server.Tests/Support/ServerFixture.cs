@@ -19,7 +19,12 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected virtual Task CleanUpAsync() => Task.CompletedTask;
 
-    public async Task InitializeAsync() => Server = await StartAsync();
+    public async Task InitializeAsync()
+    {
+        // The seed's records are of the day it ran: the class's tests must see that day as today.
+        Midnight.Clear(Midnight.FixtureSpan);
+        Server = await StartAsync();
+    }
 
     public async Task DisposeAsync()
     {
