@@ -188,6 +188,10 @@ public class TeacherActionTests : FreshCentreTests
     public void ABatchReminderNamesOnlyTheParentsWhoseChildHasAPickUpTime()
     {
         using var board = new ActionBoard(centre);
+        // Three families' cards lie further down than one window shows on some days: a window tall
+        // enough for the whole day keeps every card's buttons in view.
+        board.Host.ScreenHeight = 960 * 4;
+        board.Host.Advance(1000);
         var manager = board.Manager;
         var keys = manager.todos.Where(p => !p.Value.takeOff).Select(p => p.Key)
             .DistinctBy(k => manager.todos[k].student.parent.id).Take(3).ToArray();
