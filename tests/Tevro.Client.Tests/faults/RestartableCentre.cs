@@ -14,6 +14,8 @@ sealed class RestartableCentre : IAsyncDisposable
 
     public static async Task<RestartableCentre> StartAsync()
     {
+        // The seeded day must stay today while the test runs (its time limit).
+        Midnight.Clear(Midnight.TestSpan);
         var centre = new RestartableCentre();
         Directory.CreateDirectory(centre.folder);
         await centre.StartAgainAsync();
