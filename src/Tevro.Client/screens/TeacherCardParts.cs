@@ -4,12 +4,36 @@ namespace Tevro.Screens;
 
 /// <summary>
 /// The parts of a teacher card that stay hidden most of the time, built into a card's own containers
-/// the first time it shows them: the editor bar's buttons, the leave badge with its end-leave button, the
-/// pick-up clear button and the batch selection box.
+/// the first time it shows them: a time slot's button or its time with the edit button, the editor bar's
+/// buttons, the leave badge with its end-leave button, the pick-up clear button and the batch selection box.
 /// </summary>
 sealed class TeacherCardParts : ITeacherCardParts
 {
     public static readonly TeacherCardParts Instance = new();
+
+    /// <summary>The slots' node names and captions, left to right.</summary>
+    public static readonly (string name, string caption)[] Slots = [("Arrive", "到班"), ("Leave", "離班"), ("PickUp", "接送")];
+
+    /// <summary>Under the caption; before the time area, which shows in its place.</summary>
+    public Button SlotButton(TeacherTodoUI card, TeacherTodoUI.TimeSlot slot)
+    {
+        var area = card.SlotArea(slot)!;
+        var (name, caption) = Slots[(int)slot];
+        var button = BoardParts.Pill(new UiNode(area.Parent!), name + "Button", caption, Theme.Primary, Theme.OnPrimary, 176, 68, Theme.Caption + 4);
+        new UiNode(button.Node).AtTopLeft(0, 56);
+        button.Node.SiblingIndex = area.SiblingIndex;
+        return button;
+    }
+
+    /// <summary>The time under the caption, its edit button beside it.</summary>
+    public (Label text, Button edit) SlotTime(TeacherTodoUI card, TeacherTodoUI.TimeSlot slot)
+    {
+        var area = new UiNode(card.SlotArea(slot)!);
+        var text = CardParts.TimeText(area);
+        var edit = BoardParts.Pill(area, Slots[(int)slot].name + "TimeEditButton", "修改", Theme.Sky, Theme.Primary, 88, 52, Theme.Caption - 4);
+        new UiNode(edit.Node).AtTopLeft(168, 64);
+        return (text, edit);
+    }
 
     /// <summary>Move, change, add, delete and done for the selected item, sharing the bar's width.</summary>
     public (Button forward, Button backward, Button change, Button add, Button delete, Button exit) EditorBar(TeacherTodoUI card)

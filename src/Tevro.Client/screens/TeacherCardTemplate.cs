@@ -76,26 +76,13 @@ public static class TeacherCardTemplate
         ui.cancelTakeOffUI = actions.Child("LeaveArea").Stretch().Node;
     }
 
-    /// <summary>Arrival, departure and pick-up side by side, each a caption over its button or its time.</summary>
+    /// <summary>Arrival, departure and pick-up side by side, each a caption over the place of its button or its time.</summary>
     static UiNode Times(UiNode card, TeacherTodoUI ui)
     {
         var times = card.Child("Times").Height(TimesHeight).Row(spacing: 24);
-        (ui.arriveButton, ui.arriveTimeUI, ui.arriveTimeText, ui.arriveTimeEditButton) = Slot(times, "Arrive", "到班");
-        (ui.leaveButton, ui.leaveTimeUI, ui.leaveTimeText, ui.leaveTimeEditButton) = Slot(times, "Leave", "離班");
-        (ui.pickUpButton, ui.pickUpTimeUI, ui.pickUpTimeText, ui.pickUpTimeEditButton) = Slot(times, "PickUp", "接送");
+        Node[] areas = TeacherCardParts.Slots.Select(s => CardParts.TimeSlot(times, s.name, s.caption).Child(s.name + "TimeUI").Stretch().Node).ToArray();
+        (ui.arriveTimeUI, ui.leaveTimeUI, ui.pickUpTimeUI) = (areas[0], areas[1], areas[2]);
         return times;
-    }
-
-    static (Button button, Node timeUI, Label timeText, Button edit) Slot(UiNode row, string name, string caption)
-    {
-        var slot = CardParts.TimeSlot(row, name, caption);
-        var button = BoardParts.Pill(slot, name + "Button", caption, Theme.Primary, Theme.OnPrimary, 176, 68, Theme.Caption + 4);
-        new UiNode(button.Node).AtTopLeft(0, 56);
-        var timeUI = slot.Child(name + "TimeUI").Stretch();
-        var text = CardParts.TimeText(timeUI);
-        var edit = BoardParts.Pill(timeUI, name + "TimeEditButton", "修改", Theme.Sky, Theme.Primary, 88, 52, Theme.Caption - 4);
-        new UiNode(edit.Node).AtTopLeft(168, 64);
-        return (button, timeUI.Node, text, edit);
     }
 
     static void Items(UiNode card, TeacherTodoUI ui, Node parent)

@@ -15,6 +15,12 @@ public interface ITeacherCardParts
     /// <summary>The leave badge and the button that ends the leave, inside <see cref="TeacherTodoUI.cancelTakeOffUI"/>; returns the button.</summary>
     Button LeaveArea(TeacherTodoUI card);
 
+    /// <summary>The button that records a slot's time, in the slot between its caption and its time area.</summary>
+    Button SlotButton(TeacherTodoUI card, TeacherTodoUI.TimeSlot slot);
+
+    /// <summary>The big time and its edit button, inside the slot's time area.</summary>
+    (Label text, Button edit) SlotTime(TeacherTodoUI card, TeacherTodoUI.TimeSlot slot);
+
     /// <summary>The button that clears the pick-up time, inside the pick-up edit button.</summary>
     Button CancelPickUp(TeacherTodoUI card);
 

@@ -21,18 +21,10 @@ public partial class TeacherTodoUI : StudentCardUI
     /// <summary>The normal-mode area; nothing here touches it.</summary>
     public Node? playModeUI;
 
-    public Button? arriveButton;
+    /// <summary>The arrival slot's time area; its time and edit button are built the first time it shows, its button the first time that shows.</summary>
     public Node? arriveTimeUI;
-    public Label? arriveTimeText;
-    public Button? arriveTimeEditButton;
-    public Button? leaveButton;
     public Node? leaveTimeUI;
-    public Label? leaveTimeText;
-    public Button? leaveTimeEditButton;
-    public Button? pickUpButton;
     public Node? pickUpTimeUI;
-    public Label? pickUpTimeText;
-    public Button? pickUpTimeEditButton;
     public Button? pickUpRemindButton;
     public Button? editorButton;
     public Button? takeOffButton;
@@ -42,6 +34,9 @@ public partial class TeacherTodoUI : StudentCardUI
     public Node? editorModeUI;
 
     // Built on demand; a copy of a card that had them points at its own.
+    Button?[] slotButtons = new Button?[3];
+    Label?[] slotTexts = new Label?[3];
+    Button?[] slotEdits = new Button?[3];
     Toggle? selectBox;
     Button? cancelPickUp;
     Button? cancelTakeOff;
@@ -121,18 +116,9 @@ public partial class TeacherTodoUI : StudentCardUI
 
         bool readOnly = IsReadOnly;
         bool locked = readOnly || record.takeOff;
-        bool arrived = SetTime(arriveTimeText, record.arrive);
-        bool left = SetTime(leaveTimeText, record.leave);
-        bool pickedUp = SetTime(pickUpTimeText, record.pickUp);
-        Show(arriveButton, !locked && !arrived);
-        Show(arriveTimeUI, locked || arrived);
-        Show(arriveTimeEditButton, !locked);
-        Show(leaveButton, !locked && !left);
-        Show(leaveTimeUI, locked || left);
-        Show(leaveTimeEditButton, !locked);
-        Show(pickUpButton, !locked && !pickedUp);
-        Show(pickUpTimeUI, locked || pickedUp);
-        Show(pickUpTimeEditButton, !locked);
+        ShowSlot(TimeSlot.Arrive, record.arrive, locked);
+        ShowSlot(TimeSlot.Leave, record.leave, locked);
+        bool pickedUp = ShowSlot(TimeSlot.PickUp, record.pickUp, locked);
         Show(pickUpRemindButton, !locked);
         // Only a pick-up time that can still be changed shows the button that clears it.
         if (!locked && pickedUp) BuildCancelPickUp();
@@ -194,15 +180,14 @@ public partial class TeacherTodoUI : StudentCardUI
         awoken = true;
         // Parts built before the card woke (or copied from a card that had them) are wired here, later ones as they are built.
         WireEditorBar();
+        foreach (var slot in Enum.GetValues<TimeSlot>())
+        {
+            WireSlotButton(slot);
+            WireSlotEdit(slot);
+        }
         WireCancelPickUp();
         WireLeaveArea();
         editorButton?.onClick.AddListener(() => EditorMode(true));
-        arriveButton?.onClick.AddListener(() => onClickArrive?.Invoke());
-        arriveTimeEditButton?.onClick.AddListener(() => onClickArriveEdit?.Invoke());
-        leaveButton?.onClick.AddListener(() => onClickLeave?.Invoke());
-        leaveTimeEditButton?.onClick.AddListener(() => onClickLeaveEdit?.Invoke());
-        pickUpButton?.onClick.AddListener(() => onClickPickUp?.Invoke(true));
-        pickUpTimeEditButton?.onClick.AddListener(() => onClickPickUpEdit?.Invoke());
         pickUpRemindButton?.onClick.AddListener(() => onClickPickUpRemind?.Invoke());
         takeOffButton?.onClick.AddListener(() => onClickTakeOff?.Invoke(true));
 

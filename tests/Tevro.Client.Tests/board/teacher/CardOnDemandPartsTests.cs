@@ -18,6 +18,10 @@ public class CardOnDemandPartsTests
 
     static StudentTodoData Plain() => CardHost.Record(arrive: "08:00", items: Items);
 
+    static StudentTodoData Early() => CardHost.Record(items: Items);
+
+    static StudentTodoData Left() => CardHost.Record(arrive: "08:00", leave: "16:10", items: Items);
+
     static StudentTodoData PickedUp() => CardHost.Record(arrive: "08:00", pickUp: "17:30", items: Items);
 
     static StudentTodoData OnLeave() => CardHost.Record(takeOff: true, items: Items);
@@ -29,6 +33,8 @@ public class CardOnDemandPartsTests
         { "editor mode entered and left", Plain, c => { c.EditorMode(true); c.EditorMode(false); }, Plain, _ => { } },
         { "a leave set after the card showed", Plain, c => c.SetData(OnLeave(), false), OnLeave, _ => { } },
         { "a leave set and ended", OnLeave, c => c.SetData(Plain(), false), Plain, _ => { } },
+        { "arrival and departure recorded one by one", Early, c => { c.SetData(Plain(), false); c.SetData(Left(), false); }, Left, _ => { } },
+        { "an arrival recorded and cleared", Plain, c => c.SetData(Early(), false), Early, _ => { } },
         { "a pick-up recorded after the card showed", Plain, c => c.SetData(PickedUp(), false), PickedUp, _ => { } },
         { "a pick-up recorded and cleared", PickedUp, c => c.SetData(Plain(), false), Plain, _ => { } },
         { "batch mode on, off and on", Plain, c => { c.SelectMode(true); c.SelectMode(false); c.SelectMode(true); }, Plain, c => c.SelectMode(true) },
@@ -99,30 +105,39 @@ public class CardOnDemandPartsTests
         Assert.Equal(["ForwardButton", "BackwardButton", "EditorItemButton", "AddItemButton", "DeleteItemButton", "ExitEditorButton"], card.editorModeUI!.Children.Select(n => n.Name));
         Assert.Equal(["Badge", "CancelTakeOffButton"], card.cancelTakeOffUI!.Children.Select(n => n.Name));
         Assert.Equal(["Text", "CancelPickUpButton"], card.pickUpTimeEditButton!.Node.Children.Select(n => n.Name));
+        card.SetData(Early(), false);
+        cards.Host.Step();
+        Assert.Equal(["Caption", "PickUpButton", "PickUpTimeUI"], card.pickUpTimeUI!.Parent!.Children.Select(n => n.Name));
+        Assert.Equal(["Time", "PickUpTimeEditButton"], card.pickUpTimeUI.Children.Select(n => n.Name));
     }
 
-    /// <summary>A button built on demand, how a card comes to need it, and what it must raise.</summary>
-    public static TheoryData<string, bool, Func<TeacherTodoUI, Button?>, string> Buttons => new()
+    /// <summary>A button built on demand: the record the card starts with, how it comes to need the button, and what it must raise.</summary>
+    public static TheoryData<string, Func<StudentTodoData>, Func<TeacherTodoUI, Button?>, string> Buttons => new()
     {
-        { "forward", false, c => { c.EditorMode(true); c.SelectItem(1); return c.forwardButton; }, "move 1→0" },
-        { "backward", false, c => { c.EditorMode(true); return c.backwardButton; }, "move 0→1" },
-        { "delete", false, c => { c.EditorMode(true); return c.deleteItemButton; }, "delete 0" },
-        { "done", false, c => { c.EditorMode(true); c.EditorMode(false); c.EditorMode(true); return c.exitEditorButton; }, "editor off" },
-        { "end leave, on leave from the start", true, c => c.cancelTakeOffButton, "take off False" },
-        { "end leave, on leave later", false, c => { c.SetData(OnLeave(), false); return c.cancelTakeOffButton; }, "take off False" },
-        { "clear pick-up, picked up from the start", true, c => c.cancelPickUpButton, "pick up False" },
-        { "clear pick-up, picked up later", false, c => { c.SetData(PickedUp(), false); return c.cancelPickUpButton; }, "pick up False" },
-        { "start, after a status change", false, c => { c.todoItemsUI[2].SetData(Item(Idle)); return c.todoItemsUI[2].startButton; }, "item 2 Start" },
+        { "forward", Plain, c => { c.EditorMode(true); c.SelectItem(1); return c.forwardButton; }, "move 1→0" },
+        { "backward", Plain, c => { c.EditorMode(true); return c.backwardButton; }, "move 0→1" },
+        { "delete", Plain, c => { c.EditorMode(true); return c.deleteItemButton; }, "delete 0" },
+        { "done, after entering twice", Plain, c => { c.EditorMode(true); c.EditorMode(false); c.EditorMode(true); return c.exitEditorButton; }, "editor off" },
+        { "end leave, on leave from the start", OnLeave, c => c.cancelTakeOffButton, "take off False" },
+        { "end leave, on leave later", Plain, c => { c.SetData(OnLeave(), false); return c.cancelTakeOffButton; }, "take off False" },
+        { "clear pick-up, picked up from the start", PickedUp, c => c.cancelPickUpButton, "pick up False" },
+        { "clear pick-up, picked up later", Plain, c => { c.SetData(PickedUp(), false); return c.cancelPickUpButton; }, "pick up False" },
+        { "arrive, none yet", Early, c => c.arriveButton, "arrive" },
+        { "arrive, after an arrival was cleared", Plain, c => { c.SetData(Early(), false); return c.arriveButton; }, "arrive" },
+        { "edit arrival, arrived later", Early, c => { c.SetData(Plain(), false); return c.arriveTimeEditButton; }, "arrive edit" },
+        { "leave", Plain, c => c.leaveButton, "leave" },
+        { "edit departure, left from the start", Left, c => c.leaveTimeEditButton, "leave edit" },
+        { "pick up", Plain, c => c.pickUpButton, "pick up True" },
+        { "edit pick-up, picked up later", Plain, c => { c.SetData(PickedUp(), false); return c.pickUpTimeEditButton; }, "pick up edit" },
+        { "start, after a status change", Plain, c => { c.todoItemsUI[2].SetData(Item(Idle)); return c.todoItemsUI[2].startButton; }, "item 2 Start" },
     };
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void AButtonBuiltOnDemandRaisesItsEventOnce(string button, bool fromTheStart, Func<TeacherTodoUI, Button?> reach, string expected)
+    public void AButtonBuiltOnDemandRaisesItsEventOnce(string button, Func<StudentTodoData> start, Func<TeacherTodoUI, Button?> reach, string expected)
     {
         using var cards = new CardHost();
-        string name = button.Split(',')[0];
-        var record = !fromTheStart ? Plain() : name == "end leave" ? OnLeave() : PickedUp();
-        var card = cards.Card(record);
+        var card = cards.Card(start());
         var raised = Record(card);
         var pressed = reach(card);
         cards.Host.Advance(400);
@@ -131,7 +146,7 @@ public class CardOnDemandPartsTests
         cards.Host.Tap(pressed!.Node);
         if (editing && !card.IsEditor) raised.Add("editor off");
 
-        Assert.Equal([expected], raised);
+        Assert.True(raised.SequenceEqual([expected]), button + ": " + string.Join(", ", raised));
     }
 
     [Fact]
@@ -148,9 +163,11 @@ public class CardOnDemandPartsTests
         cards.Host.Tap(card.exitEditorButton!.Node);
         Assert.False(card.IsEditor);
         cards.Host.Tap(card.cancelPickUpButton!.Node);
+        cards.Host.Tap(card.pickUpTimeEditButton!.Node);
+        cards.Host.Tap(card.leaveButton!.Node);
         cards.Host.Tap(card.todoItemsUI[0].completeButton!.Node);
 
-        Assert.Equal(["move 0→1", "pick up False", "item 0 Complete"], raised);
+        Assert.Equal(["move 0→1", "pick up False", "pick up edit", "leave", "item 0 Complete"], raised);
         var row = card.todoItemsUI[0];
         Node[] rowParts = [row.startButton!.Node, row.doingButton!.Node, row.completeButton!.Node, row.selectBorder!];
         Assert.All(Parts(card), part => Assert.True(IsInside(part, card.Node), part.Path));
@@ -168,7 +185,8 @@ public class CardOnDemandPartsTests
     static Node[] Parts(TeacherTodoUI card) =>
         new Component?[]
         {
-            card.selectToggle, card.forwardButton, card.backwardButton, card.editorItemButton, card.addItemButton, card.deleteItemButton,
+            card.arriveButton, card.arriveTimeText, card.arriveTimeEditButton, card.leaveButton, card.leaveTimeText, card.leaveTimeEditButton,
+            card.pickUpButton, card.pickUpTimeText, card.pickUpTimeEditButton, card.selectToggle, card.forwardButton, card.backwardButton, card.editorItemButton, card.addItemButton, card.deleteItemButton,
             card.exitEditorButton, card.cancelTakeOffButton, card.cancelPickUpButton,
         }.Select(c => c!.Node).ToArray();
 
@@ -179,6 +197,11 @@ public class CardOnDemandPartsTests
         card.onDeleteItem = i => raised.Add($"delete {i}");
         card.onClickTakeOff = on => raised.Add($"take off {on}");
         card.onClickPickUp = on => raised.Add($"pick up {on}");
+        card.onClickArrive = () => raised.Add("arrive");
+        card.onClickArriveEdit = () => raised.Add("arrive edit");
+        card.onClickLeave = () => raised.Add("leave");
+        card.onClickLeaveEdit = () => raised.Add("leave edit");
+        card.onClickPickUpEdit = () => raised.Add("pick up edit");
         card.onClickItemAction = (i, action) => raised.Add($"item {i} {action}");
         return raised;
     }
