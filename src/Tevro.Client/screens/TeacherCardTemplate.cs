@@ -80,7 +80,7 @@ public static class TeacherCardTemplate
     static UiNode Times(UiNode card, TeacherTodoUI ui)
     {
         var times = card.Child("Times").Height(TimesHeight).Row(spacing: 24);
-        Node[] areas = TeacherCardParts.Slots.Select(s => CardParts.TimeSlot(times, s.name, s.caption).Child(s.name + "TimeUI").Stretch().Node).ToArray();
+        var areas = TeacherCardParts.Slots.Select(s => CardParts.TimeSlot(times, s.name, s.caption).Child(s.name + "TimeUI").Stretch().Node).ToArray();
         (ui.arriveTimeUI, ui.leaveTimeUI, ui.pickUpTimeUI) = (areas[0], areas[1], areas[2]);
         return times;
     }
