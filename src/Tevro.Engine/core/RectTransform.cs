@@ -15,16 +15,11 @@ public sealed class RectTransform
     Vector2 pivot = new(0.5f, 0.5f);
     Vector2 anchoredPosition;
     Vector2 sizeDelta = new(100, 100);
-    float localZ;
-    Vector3 localScale = Vector3.One;
-    float localRotationZ;
+    RectPose? pose;
 
     [NonCopied] bool cacheValid;
     [NonCopied] internal bool layoutDirty = true;
-    [NonCopied] internal HashSet<RectTransform>? dirtyLayoutRoots;
-    /// <summary>Children of layout containers changed only inside: each is laid out alone first, and its container only when its size changes.</summary>
-    [NonCopied] internal HashSet<RectTransform>? dirtyLayoutCells;
-    [NonCopied] internal int layoutPasses;
+    [NonCopied] internal TreeLayoutMarks? layoutMarks;
     /// <summary>Something in this subtree was marked since a pass last laid it out.</summary>
     [NonCopied] internal bool layoutStale = true;
     /// <summary>The size a pass last laid this subtree out at.</summary>
@@ -46,10 +41,33 @@ public sealed class RectTransform
     public Vector2 Pivot { get => pivot; set => Set(ref pivot, value, affectsSize: false); }
     public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value, affectsSize: false); }
     public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value, affectsSize: true); }
-    public Vector3 LocalScale { get => localScale; set => Set(ref localScale, value, affectsSize: false); }
+    public Vector3 LocalScale
+    {
+        get => PoseScale;
+        set
+        {
+            if (PoseScale.Equals(value)) return;
+            Pose.Scale = value;
+            Changed(false);
+        }
+    }
 
     /// <summary>Rotation in degrees about the axis out of the screen, counter-clockwise.</summary>
-    public float LocalRotationZ { get => localRotationZ; set => Set(ref localRotationZ, value, affectsSize: false); }
+    public float LocalRotationZ
+    {
+        get => PoseRotationZ;
+        set
+        {
+            if (PoseRotationZ.Equals(value)) return;
+            Pose.RotationZ = value;
+            Changed(false);
+        }
+    }
+
+    float PoseZ => pose?.Z ?? 0;
+    Vector3 PoseScale => pose?.Scale ?? Vector3.One;
+    float PoseRotationZ => pose?.RotationZ ?? 0;
+    RectPose Pose => pose ??= new RectPose();
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -89,14 +107,16 @@ public sealed class RectTransform
         get
         {
             var p = AnchorReference() + anchoredPosition;
-            return new Vector3(p, localZ);
+            return new Vector3(p, PoseZ);
         }
         set
         {
             var xy = new Vector2(value.X, value.Y) - AnchorReference();
-            bool changed = localZ != value.Z;
-            localZ = value.Z;
-            if (changed) Changed(false);
+            if (PoseZ != value.Z)
+            {
+                Pose.Z = value.Z;
+                Changed(false);
+            }
             AnchoredPosition = xy;
         }
     }
@@ -124,8 +144,8 @@ public sealed class RectTransform
     {
         get
         {
-            var s = localScale;
-            for (var p = Parent; p != null; p = p.Parent) s *= p.localScale;
+            var s = PoseScale;
+            for (var p = Parent; p != null; p = p.Parent) s *= p.PoseScale;
             return s;
         }
     }
@@ -224,9 +244,7 @@ public sealed class RectTransform
         pivot = other.pivot;
         anchoredPosition = other.anchoredPosition;
         sizeDelta = other.sizeDelta;
-        localZ = other.localZ;
-        localScale = other.localScale;
-        localRotationZ = other.localRotationZ;
+        pose = other.pose == null ? null : new RectPose { Z = other.pose.Z, Scale = other.pose.Scale, RotationZ = other.pose.RotationZ };
         Changed(true);
     }
 
@@ -241,14 +259,15 @@ public sealed class RectTransform
             var local = LocalMatrix(oldParentRect.Rect, hasParent: true);
             var world = local * oldParentRect.LocalToWorld;
             var worldPos = Vector2.Transform(Vector2.Zero, world);
-            float worldZ = localZ + oldParentRect.WorldZ();
-            var worldScale = localScale * oldParentRect.LossyScale;
-            float worldRotation = localRotationZ + oldParentRect.WorldRotation();
+            float worldZ = PoseZ + oldParentRect.WorldZ();
+            var worldScale = PoseScale * oldParentRect.LossyScale;
+            float worldRotation = PoseRotationZ + oldParentRect.WorldRotation();
 
             var newParent = Parent;
             var parentScale = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
-            localRotationZ = worldRotation - (newParent?.WorldRotation() ?? 0);
+            var scale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+            float rotation = worldRotation - (newParent?.WorldRotation() ?? 0);
+            if (pose != null || scale != Vector3.One || rotation != 0) (Pose.Scale, Pose.RotationZ) = (scale, rotation);
             Changed(true);
             Position = new Vector3(worldPos, worldZ);
         }
@@ -259,15 +278,15 @@ public sealed class RectTransform
 
     internal float WorldZ()
     {
-        float z = localZ;
-        for (var p = Parent; p != null; p = p.Parent) z += p.localZ;
+        float z = PoseZ;
+        for (var p = Parent; p != null; p = p.Parent) z += p.PoseZ;
         return z;
     }
 
     internal float WorldRotation()
     {
-        float r = localRotationZ;
-        for (var p = Parent; p != null; p = p.Parent) r += p.localRotationZ;
+        float r = PoseRotationZ;
+        for (var p = Parent; p != null; p = p.Parent) r += p.PoseRotationZ;
         return r;
     }
 
@@ -306,7 +325,7 @@ public sealed class RectTransform
     {
         var top = this;
         while (top.Parent is { } p) top = p;
-        if (placement && top.layoutPasses > 0) return;
+        if (placement && top.layoutMarks?.Passes > 0) return;
         for (var r = this; r != null; r = r.Parent) r.layoutStale = true;
         RectTransform layoutRoot = this, cell = this;
         while (layoutRoot.Parent is { } parent && PlacesChildren(parent.Node))
@@ -316,8 +335,8 @@ public sealed class RectTransform
         }
         if (layoutRoot == top) top.layoutDirty = true;
         // A change strictly inside one child of the root's containers may leave that child's size as it was.
-        else if (cell != this && cell != layoutRoot) (top.dirtyLayoutCells ??= new HashSet<RectTransform>()).Add(cell);
-        else (top.dirtyLayoutRoots ??= new HashSet<RectTransform>()).Add(layoutRoot);
+        else if (cell != this && cell != layoutRoot) (top.layoutMarks ??= new()).Cells.Add(cell);
+        else (top.layoutMarks ??= new()).Roots.Add(layoutRoot);
         Node.Host?.MarkDirty();
     }
 
@@ -354,9 +373,9 @@ public sealed class RectTransform
         var anchor = hasParent ? parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot) : Vector2.Zero;
         var position = anchor + anchoredPosition;
         // Unturned, as nearly every rectangle is: the product below without its sine and cosine.
-        if (localRotationZ == 0) return new Matrix3x2(localScale.X, 0, 0, localScale.Y, position.X, position.Y);
-        return Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f)
+        if (PoseRotationZ == 0) return new Matrix3x2(PoseScale.X, 0, 0, PoseScale.Y, position.X, position.Y);
+        return Matrix3x2.CreateScale(PoseScale.X, PoseScale.Y)
+            * Matrix3x2.CreateRotation(PoseRotationZ * MathF.PI / 180f)
             * Matrix3x2.CreateTranslation(position);
     }
 

@@ -5,7 +5,7 @@ public class UIEvent : UIEventListeners<Action>
 {
     public void Invoke()
     {
-        foreach (var call in PersistentCalls.ToArray()) Guard(call.InvokeWithoutArguments);
+        foreach (var call in PersistentCalls) Guard(call.InvokeWithoutArguments);
         foreach (var listener in Listeners) Guard(listener);
     }
 }

@@ -12,7 +12,7 @@ public class UIEvent<T> : UIEventListeners<Action<T>>
 
     public void Invoke(T value)
     {
-        foreach (var call in PersistentCalls.ToArray())
+        foreach (var call in PersistentCalls)
         {
             // Called here rather than through a closure, which would be made on every invoke.
             if (call is not DynamicCall<T> bound)

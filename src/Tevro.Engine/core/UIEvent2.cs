@@ -12,7 +12,7 @@ public class UIEvent<T1, T2> : UIEventListeners<Action<T1, T2>>
 
     public void Invoke(T1 first, T2 second)
     {
-        foreach (var call in PersistentCalls.ToArray())
+        foreach (var call in PersistentCalls)
         {
             // Called here rather than through a closure, which would be made on every invoke.
             if (call is not DynamicCall<T1, T2> bound)

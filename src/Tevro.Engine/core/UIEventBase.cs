@@ -7,9 +7,10 @@ namespace Tevro.Engine;
 /// </summary>
 public abstract class UIEventBase
 {
-    List<PersistentCall> persistent = new();
+    // Replaced, never changed, so Invoke walks the calls as they were when it began; most events hold none.
+    PersistentCall[] persistent = [];
 
-    public int PersistentCount => persistent.Count;
+    public int PersistentCount => persistent.Length;
 
     public abstract int ListenerCount { get; }
 
@@ -17,39 +18,42 @@ public abstract class UIEventBase
     public void AddPersistentListener<TArg>(Action<TArg> method, TArg argument)
     {
         ArgumentNullException.ThrowIfNull(method);
-        persistent.Add(new ArgumentCall<TArg>(method, argument));
+        AddPersistentCall(new ArgumentCall<TArg>(method, argument));
     }
 
     public void AddPersistentListener(Action method)
     {
         ArgumentNullException.ThrowIfNull(method);
-        persistent.Add(new VoidCall(method));
+        AddPersistentCall(new VoidCall(method));
     }
 
-    public void RemovePersistentListener(Delegate method) => persistent.RemoveAll(call => call.Method.Equals(method));
+    public void RemovePersistentListener(Delegate method) => persistent = persistent.Where(call => !call.Method.Equals(method)).ToArray();
 
-    public void RemoveAllPersistentListeners() => persistent.Clear();
+    public void RemoveAllPersistentListeners() => persistent = [];
 
     public abstract void RemoveAllListeners();
 
-    internal IReadOnlyList<PersistentCall> PersistentCalls => persistent;
+    internal PersistentCall[] PersistentCalls => persistent;
 
-    protected void AddPersistentCall(PersistentCall call) => persistent.Add(call);
+    protected void AddPersistentCall(PersistentCall call) => persistent = [.. persistent, call];
 
     /// <summary>A new event of the same type with the persistent calls retargeted and no run-time listeners.</summary>
     internal UIEventBase CloneFor(CopyMap map)
     {
         var clone = (UIEventBase)MemberwiseClone();
-        clone.persistent = new List<PersistentCall>(persistent.Count);
+        clone.persistent = Retargeted(persistent, map);
         clone.ResetListeners();
-        foreach (var call in persistent) clone.persistent.Add(call.Retarget(map));
         return clone;
     }
 
-    internal void CopyPersistentFrom(UIEventBase source, CopyMap map)
+    internal void CopyPersistentFrom(UIEventBase source, CopyMap map) => persistent = Retargeted(source.persistent, map);
+
+    static PersistentCall[] Retargeted(PersistentCall[] calls, CopyMap map)
     {
-        persistent.Clear();
-        foreach (var call in source.persistent) persistent.Add(call.Retarget(map));
+        if (calls.Length == 0) return calls;
+        var copies = new PersistentCall[calls.Length];
+        for (int i = 0; i < calls.Length; i++) copies[i] = calls[i].Retarget(map);
+        return copies;
     }
 
     protected abstract void ResetListeners();

@@ -40,15 +40,15 @@ public static class LayoutRebuilder
             if (!RebuildMarkedOnce(top)) return any;
             any = true;
         }
-        if (top.layoutDirty || top.dirtyLayoutRoots is { Count: > 0 } || top.dirtyLayoutCells is { Count: > 0 })
+        if (top.layoutDirty || top.layoutMarks?.Roots.Count > 0 || top.layoutMarks?.Cells.Count > 0)
             Debug.Log($"layout of '{top.Node.Name}' still changed after {MaxPasses} passes; the rest waits for the next frame");
         return any;
     }
 
     static bool RebuildMarkedOnce(RectTransform top)
     {
-        var marked = top.dirtyLayoutRoots;
-        var cells = top.dirtyLayoutCells;
+        var marked = top.layoutMarks?.Roots;
+        var cells = top.layoutMarks?.Cells;
         if (top.layoutDirty)
         {
             top.layoutDirty = false;
@@ -140,7 +140,7 @@ public static class LayoutRebuilder
     {
         if (!root.Node.ActiveInHierarchy) return;
         var top = TopOf(root);
-        top.layoutPasses++;
+        (top.layoutMarks ??= new()).Passes++;
         try
         {
             Calculate(root.Node, horizontal: true, everything);
@@ -150,9 +150,9 @@ public static class LayoutRebuilder
         }
         finally
         {
-            top.layoutPasses--;
+            top.layoutMarks.Passes--;
         }
-        if (top.layoutPasses == 0) NotifyComplete(root.Node);
+        if (top.layoutMarks.Passes == 0) NotifyComplete(root.Node);
     }
 
     /// <summary>

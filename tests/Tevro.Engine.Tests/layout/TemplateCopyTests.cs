@@ -34,4 +34,25 @@ public class TemplateCopyTests : UiFixture
         Assert.Equal(99, Box(copyTitle.Rect).Top);
         Assert.Contains(Host.DisplayList.Commands, c => c.Text == "王小明" && c.Bold);
     }
+
+    [Fact]
+    public void ACopyKeepsItsOwnDepthScaleAndTurnApartFromTheTemplate()
+    {
+        var template = Host.Scene.Store(new Node("Badge"));
+        template.Rect.LocalPosition = new Vector3(0, 0, 3);
+        template.Rect.LocalScale = new Vector3(2, 2, 1);
+        template.Rect.LocalRotationZ = 30;
+        var plain = Host.Scene.Store(new Node("Plain"));
+
+        var copy = Objects.Instantiate(template, Root);
+        var plainCopy = Objects.Instantiate(plain, Root);
+        copy.Rect.LocalScale = Vector3.One;
+        copy.Rect.LocalRotationZ = 0;
+        plainCopy.Rect.LocalScale = new Vector3(3, 3, 1);
+
+        Assert.Equal(3, copy.Rect.LocalPosition.Z);
+        Assert.Equal(new Vector3(2, 2, 1), template.Rect.LocalScale);
+        Assert.Equal(30, template.Rect.LocalRotationZ);
+        Assert.Equal(Vector3.One, plain.Rect.LocalScale);
+    }
 }
