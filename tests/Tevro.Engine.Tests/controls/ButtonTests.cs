@@ -65,6 +65,37 @@ public class ButtonTests : IDisposable
         Assert.Equal(Color.Black, image.Color);
     }
 
+    public static readonly TheoryData<string> NormalTints = new() { "ffffff", "808080" };
+
+    // A button left white shows its graphic untouched until its first tint; a colour set meanwhile
+    // is the base of every later tint as much as one set afterwards.
+    [Theory]
+    [MemberData(nameof(NormalTints))]
+    public void AColourSetBeforeTheFirstTintIsTheBaseOfLaterTints(string normalHex)
+    {
+        var button = MakeButton(out _);
+        var image = button.GetComponent<Image>()!;
+        var own = image.Color;
+        var normal = Color.FromHex(normalHex);
+        // Colours are read when the state changes; showing the button again applies the new ones.
+        button.Node.SetActive(false);
+        button.colors = button.colors with { normalColor = normal };
+        button.Node.SetActive(true);
+        ui.Host.RunFrames(20);
+        Assert.Equal(own * normal, image.Color);
+
+        image.Color = Color.FromHex("ff0000");
+        ui.Host.RunFrames(20);
+        Assert.Equal(Color.FromHex("ff0000") * normal, image.Color);
+        button.interactable = false;
+        ui.Host.RunFrames(20);
+        Assert.Equal(Color.FromHex("ff0000") * button.colors.disabledColor, image.Color);
+        button.interactable = true;
+        ui.Host.RunFrames(20);
+        Assert.Equal(Color.FromHex("ff0000") * normal, image.Color);
+        Assert.Equal(Color.FromHex("ff0000"), button.BaseColor);
+    }
+
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(60f, 0)]

@@ -18,12 +18,8 @@ public class Selectable : Component
     [NonCopied] bool pointerDown;
     [NonCopied] bool hasFocus;
     [NonCopied] SelectionState shownState = SelectionState.Normal;
-    [NonCopied] Color tintFrom = Color.White;
-    [NonCopied] Color tintTo = Color.White;
-    [NonCopied] float tintElapsed = float.MaxValue;
-    [NonCopied] Color baseColor;
-    [NonCopied] Color lastWritten;
-    [NonCopied] Graphic? tintedGraphic;
+    // Null while every tint shown was white: the graphic keeps its own colour untouched.
+    [NonCopied] SelectionTint? tint;
 
     /// <summary>The control's own switch; groups above it can still make it non-interactable.</summary>
     public bool interactable
@@ -94,44 +90,52 @@ public class Selectable : Component
         {
             shownState = state;
             var target = transition == SelectionTransition.ColorTint ? colors.For(state) * new Color(colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier) : Color.White;
-            tintFrom = instant ? target : CurrentTint();
-            tintTo = target;
-            tintElapsed = instant || colors.fadeDuration <= 0 ? float.MaxValue : 0;
+            if (tint == null && target == Color.White) return;
+            var from = instant ? target : CurrentTint();
+            tint ??= new SelectionTint();
+            tint.From = from;
+            tint.To = target;
+            tint.Elapsed = instant || colors.fadeDuration <= 0 ? float.MaxValue : 0;
         }
-        else if (tintElapsed < colors.fadeDuration)
+        else if (tint == null)
         {
-            tintElapsed += Host?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
+            return;
         }
-        WriteTint(CurrentTint());
+        else if (tint.Elapsed < colors.fadeDuration)
+        {
+            tint.Elapsed += Host?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
+        }
+        WriteTint(tint, CurrentTint());
     }
 
     Color CurrentTint()
     {
-        if (tintElapsed >= colors.fadeDuration) return tintTo;
-        return Color.Lerp(tintFrom, tintTo, Math.Clamp(tintElapsed / colors.fadeDuration, 0, 1));
+        if (tint == null) return Color.White;
+        if (tint.Elapsed >= colors.fadeDuration) return tint.To;
+        return Color.Lerp(tint.From, tint.To, Math.Clamp(tint.Elapsed / colors.fadeDuration, 0, 1));
     }
 
     // The graphic keeps the colour the layout gave it; the tint is applied on top of that, and a colour
     // set by anyone else since the last write becomes the new base.
-    void WriteTint(Color tint)
+    void WriteTint(SelectionTint state, Color shownTint)
     {
         var graphic = targetGraphic;
         if (graphic == null || graphic.IsDestroyed) return;
-        if (graphic != tintedGraphic)
+        if (graphic != state.Graphic)
         {
-            tintedGraphic = graphic;
-            baseColor = graphic.Color;
-            lastWritten = graphic.Color;
+            state.Graphic = graphic;
+            state.BaseColor = graphic.Color;
+            state.LastWritten = graphic.Color;
         }
-        else if (graphic.Color != lastWritten)
+        else if (graphic.Color != state.LastWritten)
         {
-            baseColor = graphic.Color;
+            state.BaseColor = graphic.Color;
         }
-        var shown = baseColor * tint;
+        var shown = state.BaseColor * shownTint;
         if (graphic.Color != shown) graphic.Color = shown;
-        lastWritten = shown;
+        state.LastWritten = shown;
     }
 
     /// <summary>The colour of the target graphic without the state tint.</summary>
-    public Color BaseColor => tintedGraphic != null ? baseColor : targetGraphic?.Color ?? Color.White;
+    public Color BaseColor => tint?.Graphic != null ? tint.BaseColor : targetGraphic?.Color ?? Color.White;
 }
