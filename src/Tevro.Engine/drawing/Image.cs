@@ -9,12 +9,10 @@ namespace Tevro.Engine;
 public class Image : Graphic, ILayoutElement
 {
     Sprite? sprite;
-    float cornerRadius, borderWidth, shadowBlur, fillAmount = 1;
-    Color borderColor = Color.Clear, shadowColor = Color.Clear;
-    Vector2 shadowOffset;
-    FillMethod fillMethod;
-    int fillOrigin;
-    bool fillClockwise = true, preserveAspect;
+    float cornerRadius, borderWidth;
+    Color borderColor = Color.Clear;
+    bool preserveAspect;
+    ImageEffects? effects;
 
     public Sprite? Sprite { get => sprite; set { if (sprite != value) { sprite = value; SetLayoutDirty(); SetVerticesDirty(); } } }
 
@@ -24,17 +22,27 @@ public class Image : Graphic, ILayoutElement
     public float CornerRadius { get => cornerRadius; set => Set(ref cornerRadius, value); }
     public float BorderWidth { get => borderWidth; set => Set(ref borderWidth, value); }
     public Color BorderColor { get => borderColor; set => Set(ref borderColor, value); }
-    public Color ShadowColor { get => shadowColor; set => Set(ref shadowColor, value); }
-    public float ShadowBlur { get => shadowBlur; set => Set(ref shadowBlur, value); }
-    public Vector2 ShadowOffset { get => shadowOffset; set => Set(ref shadowOffset, value); }
-    public FillMethod FillMethod { get => fillMethod; set => Set(ref fillMethod, value); }
+    public Color ShadowColor { get => effects?.ShadowColor ?? Color.Clear; set { if (!ShadowColor.Equals(value)) Set(ref Effects.ShadowColor, value); } }
+    public float ShadowBlur { get => effects?.ShadowBlur ?? 0; set { if (!ShadowBlur.Equals(value)) Set(ref Effects.ShadowBlur, value); } }
+    public Vector2 ShadowOffset { get => effects?.ShadowOffset ?? Vector2.Zero; set { if (!ShadowOffset.Equals(value)) Set(ref Effects.ShadowOffset, value); } }
+    public FillMethod FillMethod { get => effects?.FillMethod ?? FillMethod.None; set { if (FillMethod != value) Set(ref Effects.FillMethod, value); } }
 
     /// <summary>How much of the shape is shown, 0..1.</summary>
-    public float FillAmount { get => fillAmount; set => Set(ref fillAmount, Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1)); }
+    public float FillAmount
+    {
+        get => effects?.FillAmount ?? 1;
+        set
+        {
+            float amount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0, 1);
+            if (!FillAmount.Equals(amount)) Set(ref Effects.FillAmount, amount);
+        }
+    }
 
     /// <summary>Radial: 0 bottom, 1 right, 2 top, 3 left; linear: 0 from left or bottom, 1 from right or top.</summary>
-    public int FillOrigin { get => fillOrigin; set => Set(ref fillOrigin, value); }
-    public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
+    public int FillOrigin { get => effects?.FillOrigin ?? 0; set { if (FillOrigin != value) Set(ref Effects.FillOrigin, value); } }
+    public bool FillClockwise { get => effects?.FillClockwise ?? true; set { if (FillClockwise != value) Set(ref Effects.FillClockwise, value); } }
+
+    ImageEffects Effects => effects ??= new ImageEffects();
 
     /// <summary>Draws the sprite as large as fits inside the rectangle without stretching it.</summary>
     public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
@@ -53,7 +61,9 @@ public class Image : Graphic, ILayoutElement
     {
         var color = context.Fade(Color);
         var border = context.Fade(borderColor);
-        var shadow = context.Fade(shadowColor);
+        var shadow = context.Fade(ShadowColor);
+        var fillMethod = FillMethod;
+        float fillAmount = FillAmount;
         if (color.A <= 0 && (border.A <= 0 || borderWidth <= 0) && shadow.A <= 0) return;
         if (fillMethod != FillMethod.None && fillAmount <= 0) return;
         var rect = context.LocalRect;
@@ -69,21 +79,23 @@ public class Image : Graphic, ILayoutElement
             BorderWidth = borderWidth,
             BorderColor = border,
             ShadowColor = shadow,
-            ShadowBlur = shadowBlur,
+            ShadowBlur = ShadowBlur,
             // Offsets are given y up like every layout value; the list is y down.
-            ShadowOffset = new Vector2(shadowOffset.X, -shadowOffset.Y),
+            ShadowOffset = new Vector2(ShadowOffset.X, -ShadowOffset.Y),
             Texture = sprite?.Texture,
             Uv = sprite?.Uv ?? new RectF(0, 0, 1, 1),
             Fill = fillMethod,
             FillAmount = fillMethod == FillMethod.None ? 1 : fillAmount,
-            FillOrigin = fillOrigin,
-            FillClockwise = fillClockwise,
+            FillOrigin = FillOrigin,
+            FillClockwise = FillClockwise,
         });
     }
 
     /// <summary>The rectangle and its shadow: a blur spreads about three sigmas (half the blur each) past the offset shape.</summary>
     protected internal override RectF DrawnBox(RectF localRect, ITextMeasurer measurer)
     {
+        float shadowBlur = ShadowBlur;
+        var shadowOffset = ShadowOffset;
         if (shadowBlur <= 0 && shadowOffset == Vector2.Zero) return localRect;
         float spread = 1.5f * Math.Max(0, shadowBlur) + 1;
         // The list is y down: a shadow offset up (+y) moves the shape to smaller y.

@@ -55,4 +55,21 @@ public class TemplateCopyTests : UiFixture
         Assert.Equal(30, template.Rect.LocalRotationZ);
         Assert.Equal(Vector3.One, plain.Rect.LocalScale);
     }
+
+    [Fact]
+    public void ACopiedImageHasItsOwnShadowAndFill()
+    {
+        var template = Host.Scene.Store(new Node("Ring")).AddComponent<Image>();
+        template.ShadowColor = Color.Black;
+        template.ShadowBlur = 8;
+        template.FillMethod = FillMethod.Radial360;
+        template.FillAmount = 0.25f;
+
+        var copy = Objects.Instantiate(template.Node, Root).GetComponent<Image>()!;
+        Assert.Equal((Color.Black, 8f, FillMethod.Radial360, 0.25f), (copy.ShadowColor, copy.ShadowBlur, copy.FillMethod, copy.FillAmount));
+        copy.ShadowBlur = 0;
+        copy.FillAmount = 1;
+
+        Assert.Equal((8f, 0.25f), (template.ShadowBlur, template.FillAmount));
+    }
 }
