@@ -14,7 +14,6 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool live;
     internal bool startQueued;
-    CancellationTokenSource? destroySource;
 
     public Node Node => node ?? throw new InvalidOperationException("component is not attached to a node");
 
@@ -50,15 +49,7 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => live;
 
     /// <summary>Cancelled when this component or its node is destroyed.</summary>
-    public CancellationToken DestroyToken
-    {
-        get
-        {
-            if (IsDestroyed) return new CancellationToken(canceled: true);
-            destroySource ??= new CancellationTokenSource();
-            return destroySource.Token;
-        }
-    }
+    public CancellationToken DestroyToken => MakeDestroyToken();
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
@@ -139,10 +130,6 @@ public abstract class Component : EngineObject
         if (awoken) Lifecycle.Call(this, static c => c.RunOnDestroy());
         MarkDestroyed();
         live = false;
-        if (destroySource != null)
-        {
-            try { destroySource.Cancel(); }
-            catch (AggregateException error) { Debug.LogException(error); }
-        }
+        CancelDestroyToken();
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tevro.Engine;
 
 /// <summary>
@@ -19,4 +21,23 @@ public abstract class EngineObject
     internal bool DestroyQueued;
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    // Few objects are ever asked for a destroy token: theirs are kept beside them rather than in a field of every one.
+    static readonly ConditionalWeakTable<EngineObject, CancellationTokenSource> destroySources = new();
+    bool hasDestroySource;
+
+    /// <summary>A token cancelled when this object is destroyed; cancelled already when it is.</summary>
+    internal CancellationToken MakeDestroyToken()
+    {
+        if (IsDestroyed) return new CancellationToken(canceled: true);
+        hasDestroySource = true;
+        return destroySources.GetValue(this, static _ => new CancellationTokenSource()).Token;
+    }
+
+    internal void CancelDestroyToken()
+    {
+        if (!hasDestroySource || !destroySources.TryGetValue(this, out var source)) return;
+        try { source.Cancel(); }
+        catch (AggregateException error) { Debug.LogException(error); }
+    }
 }

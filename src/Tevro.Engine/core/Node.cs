@@ -13,7 +13,6 @@ public sealed partial class Node : EngineObject
     bool isSceneRoot;
     bool activeSelf = true;
     bool activeInHierarchy;
-    CancellationTokenSource? destroySource;
 
     public Node(string name = "Node") : this(name, Host.Current?.Scene)
     {
@@ -70,15 +69,7 @@ public sealed partial class Node : EngineObject
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>Cancelled when the node is destroyed; bind awaits and requests to it.</summary>
-    public CancellationToken DestroyToken
-    {
-        get
-        {
-            if (IsDestroyed) return new CancellationToken(canceled: true);
-            destroySource ??= new CancellationTokenSource();
-            return destroySource.Token;
-        }
-    }
+    public CancellationToken DestroyToken => MakeDestroyToken();
 
     public int SiblingIndex
     {
@@ -238,8 +229,6 @@ public sealed partial class Node : EngineObject
     {
         MarkDestroyed();
         activeInHierarchy = false;
-        if (destroySource == null) return;
-        try { destroySource.Cancel(); }
-        catch (AggregateException error) { Debug.LogException(error); }
+        CancelDestroyToken();
     }
 }

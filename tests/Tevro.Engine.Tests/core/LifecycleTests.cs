@@ -116,6 +116,26 @@ public class LifecycleTests : IDisposable
         Assert.Empty(journal);
     }
 
+    // Tokens are made on demand and kept apart from their objects: each must follow its own object only.
+    [Theory]
+    [InlineData("node", "node", true)]
+    [InlineData("component", "node", true)]
+    [InlineData("node", "component", false)]
+    [InlineData("component", "component", true)]
+    [InlineData("sibling", "node", false)]
+    public void ADestroyTokenIsCancelledWhenItsOwnObjectIsDestroyed(string asked, string destroyed, bool cancelled)
+    {
+        var node = new Node("n");
+        var probe = node.AddComponent<Probe>();
+        var sibling = new Node("s");
+        var token = asked switch { "node" => node.DestroyToken, "component" => probe.DestroyToken, _ => sibling.DestroyToken };
+
+        Objects.DestroyImmediate(destroyed == "node" ? node : probe);
+
+        Assert.Equal(cancelled, token.IsCancellationRequested);
+        Assert.True(probe.DestroyToken.IsCancellationRequested);
+    }
+
     [Fact]
     public void DestroyingAComponentLeavesItsNode()
     {
