@@ -7,7 +7,7 @@ namespace Tevro.Server.Tests.Contract;
 /// <summary>The add-student form: its two lists, the enrolment, and the board reload that follows it.</summary>
 public abstract class EnrolmentFlowTests<TServer>(TServer fixture) : ServerTests<TServer>(fixture) where TServer : ServerFixture
 {
-    /// <summary>A new course with definitions 4 and 2, held today or on a weekday no seeded course uses; and its next day.</summary>
+    /// <summary>A new course with definitions 4 and 2, held today or on a weekend day that is not today; and its next day.</summary>
     Task<(int CourseId, DateOnly Day)> NewCourseAsync(bool today) => WithDbAsync(async db =>
     {
         var now = Server.Clock.Today;
