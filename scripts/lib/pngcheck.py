@@ -2,12 +2,12 @@
 
 usage: pngcheck.py FILE [signin|home]
        pngcheck.py FILE like OTHER
-       pngcheck.py blink ON OFF SEEN...
+       pngcheck.py blink ONE OTHER SEEN...
   signin  the sign-in form's marks must show (the page background above the sun, the blue pill)
   home    they must not: the form was left for a signed-in screen
   like    the picture must look like OTHER, of the same screen drawn another way: the same size,
           and few pixels off by more than antialiasing gives (a caret's blink is allowed)
-  blink   ON and OFF, two whole frames of a screen whose caret blinks, differ in a caret's box only,
+  blink   ONE and OTHER, two whole frames of a screen whose caret blinks, differ in a caret's box only,
           and every picture SEEN (the window as the X server shows it) is exactly one of them, both seen
 Exits 0 and prints a summary when the picture passes, else prints what is wrong and exits 1.
 """
@@ -61,20 +61,20 @@ def like(path, other):
     return 0
 
 
-def blink(on, off, seen):
-    width, height, on_rows = read_png(on)
-    off_width, off_height, off_rows = read_png(off)
-    if (off_width, off_height) != (width, height):
-        print(f'smoke: {on} is {width}x{height}, {off} {off_width}x{off_height}')
+def blink(one, other, seen):
+    width, height, one_rows = read_png(one)
+    other_width, other_height, other_rows = read_png(other)
+    if (other_width, other_height) != (width, height):
+        print(f'smoke: {one} is {width}x{height}, {other} {other_width}x{other_height}')
         return 1
-    apart = [(x, y) for y in range(height) for x in range(width) if on_rows[y][x] != off_rows[y][x]]
+    apart = [(x, y) for y in range(height) for x in range(width) if one_rows[y][x] != other_rows[y][x]]
     if not apart:
-        print(f'smoke: {on} and {off} are the same picture: no blink to compare')
+        print(f'smoke: {one} and {other} are the same picture: no blink to compare')
         return 1
     box_width = max(x for x, _ in apart) - min(x for x, _ in apart) + 1
     box_height = max(y for _, y in apart) - min(y for _, y in apart) + 1
     if box_width > 16 or box_height > 96:
-        print(f'smoke: {on} and {off} differ over {box_width}x{box_height} pixels, more than a caret')
+        print(f'smoke: {one} and {other} differ over {box_width}x{box_height} pixels, more than a caret')
         return 1
     found = set()
     for path in seen:
@@ -82,14 +82,14 @@ def blink(on, off, seen):
         if (seen_width, seen_height) != (width, height):
             print(f'smoke: {path} is {seen_width}x{seen_height}, the window\'s frames {width}x{height}')
             return 1
-        match = 'on' if rows == on_rows else 'off' if rows == off_rows else None
+        match = one if rows == one_rows else other if rows == other_rows else None
         if match is None:
-            wrong = sum(1 for row, on_row, off_row in zip(rows, on_rows, off_rows) for p, q, r in zip(row, on_row, off_row) if p != q and p != r)
+            wrong = sum(1 for row, one_row, other_row in zip(rows, one_rows, other_rows) for p, q, r in zip(row, one_row, other_row) if p != q and p != r)
             print(f'smoke: {path} shows neither phase of the caret ({wrong} pixels like neither)')
             return 1
         found.add(match)
     if len(found) < 2:
-        print(f'smoke: the window showed only the caret {found.pop() if found else "-"} phase in {len(seen)} pictures')
+        print(f'smoke: the window showed only one phase of the caret in {len(seen)} pictures')
         return 1
     print(f'smoke: {len(seen)} pictures of the window each show one phase of the caret ({box_width}x{box_height} pixels)')
     return 0

@@ -67,11 +67,12 @@ public sealed unsafe partial class X11PixelPut : IDisposable
             {
                 uint* from = (uint*)((byte*)pixels + (long)(area.Top + y) * rowBytes) + area.Left;
                 uint* to = into + y * area.Width;
-                // Red and blue trade places; over the black the GL clears to, premultiplied colour is what shows.
+                // Red and blue trade places. As the GL shows the frame, over black and opaque: the
+                // premultiplied colour, full alpha (a window of 32 bits would take the alpha too).
                 for (int x = 0; x < area.Width; x++)
                 {
                     uint p = from[x];
-                    to[x] = (p & 0xFF00FF00) | ((p & 0xFF) << 16) | ((p >> 16) & 0xFF);
+                    to[x] = 0xFF000000 | (p & 0xFF00) | ((p & 0xFF) << 16) | ((p >> 16) & 0xFF);
                 }
             }
             *image = new XImage
