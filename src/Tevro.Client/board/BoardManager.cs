@@ -66,6 +66,9 @@ public abstract class BoardManager<TCard> : Component where TCard : StudentCardU
     /// <summary>Takes the cards of a load that is still the latest into the board and shows them.</summary>
     protected abstract void Show(BoardRecords board, OrderedDictionary<(int studentId, int courseId), TCard> made);
 
+    /// <summary>Whether the latest load of the board's date ended with its cards shown: false while a load runs and after one failed.</summary>
+    public bool Loaded { get; private set; }
+
     /// <summary>Whether the load numbered <paramref name="load"/> for <paramref name="loadDate"/> is still the board's latest.</summary>
     bool IsCurrent(DateTime loadDate, int load) => !IsDestroyed && load == loads && date == loadDate;
 
@@ -75,6 +78,7 @@ public abstract class BoardManager<TCard> : Component where TCard : StudentCardU
         try
         {
             BeforeLoad();
+            Loaded = false;
             loadingUI?.SetActive(true);
             ClearCards();
             await Frame.Delay(REQUEST_DELAY_MS, DestroyToken);
@@ -110,6 +114,7 @@ public abstract class BoardManager<TCard> : Component where TCard : StudentCardU
             }
 
             Show(board, made);
+            Loaded = true;
         }
         catch (OperationCanceledException) when (IsDestroyed)
         {

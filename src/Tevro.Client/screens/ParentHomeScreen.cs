@@ -58,6 +58,7 @@ public static class ParentHomeScreen
             m.loadingUI = loading.Node;
         }).Get<ParentTodoManager>();
         HomeMenu.Build(bar, HomeScreen.OpenNews, manager.Refresh, logout.Logout, HomeScreen.MenuInset);
+        board.Get<EmptyBoardLine>().loaded = () => manager.Loaded;
         screen.SetActive(true);
     }
 }

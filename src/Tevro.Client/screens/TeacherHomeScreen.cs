@@ -16,6 +16,8 @@ public static class TeacherHomeScreen
     public const float FilterHeight = 96;
     public const float ToolHeight = 96;
     const float Gap = 20;
+    public const string EMPTY_TEXT = ParentHomeScreen.EMPTY_TEXT;
+    public const string FILTERED_TEXT = "沒有符合條件的學生";
 
     public static void Build(Node screen)
     {
@@ -49,8 +51,17 @@ public static class TeacherHomeScreen
 
         var board = root.Child("Board").Stretch(left: Theme.ScreenMargin, top: top, right: Theme.ScreenMargin);
         var list = BoardParts.CardList(board);
+        var empty = EmptyLine(board, "Empty", EMPTY_TEXT);
+        var filtered = EmptyLine(board, "Filtered", FILTERED_TEXT);
         var loading = BoardParts.Loading(board);
         var template = TeacherCardTemplate.Build(board.Node);
+        board.Add<EmptyBoardLine>(line =>
+        {
+            line.content = list.content!.Node;
+            line.loadingUI = loading.Node;
+            line.emptyUI = empty.Node;
+            line.filteredUI = filtered.Node;
+        });
         root.Add<BoardLayout>(layout =>
         {
             layout.bands = [dateUI.Rect, batchUI.Rect, filters.Rect, tools.Rect];
@@ -78,6 +89,7 @@ public static class TeacherHomeScreen
             m.addStudentButton = addStudent;
         }).Get<TeacherTodoManager>();
         batchSwitch.onValueChanged.AddPersistentListener(manager.BatchMode);
+        board.Get<EmptyBoardLine>().loaded = () => manager.Loaded;
         HomeMenu.Build(bar, HomeScreen.OpenNews, manager.Refresh, logout.Logout, HomeScreen.MenuInset);
         screen.SetActive(true);
     }
@@ -102,6 +114,10 @@ public static class TeacherHomeScreen
 
     static Button BatchButton(UiNode row, string name, string text, Color color) =>
         BoardParts.Pill(row, name, text, color, Theme.OnPrimary, 0, 0, Theme.Body - 4);
+
+    // Under the list, where a line shows while no card does.
+    static UiNode EmptyLine(UiNode board, string name, string text) =>
+        board.Child(name).Top(120, fromTop: 40).Text(text, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
 
     static InputField NameFilter(UiNode row)
     {
