@@ -135,7 +135,8 @@ public class ClientFaultMatrixTests : FaultTestBase
 
         Assert.Contains(FailureLine("取得待完成事項失敗 ", fault), Log.Lines);
         Assert.Equal(0, Cards);
-        if (roleType == 3) Assert.True(Host.FindNode("Board/Empty").ActiveInHierarchy, "the empty board says nothing");
+        // A failed load says nothing of records it never saw.
+        Assert.False(Host.Scene.FindFirst<EmptyBoardLine>()!.emptyUI!.ActiveInHierarchy, "a failed load said the day has no records");
         AssertSessionKept(fault, signIns);
         AssertResponsive();
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Tevro.Data;
-using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.UI.Extensions;
 
@@ -81,7 +80,8 @@ public class CollectionFaultTests : FaultTestBase
         Assert.True(WaitForBoardEnd());
         Settle(100);
         Assert.Equal(0, Cards);
-        if (!Teacher) Assert.True(Host.FindNode("Board/Empty").ActiveInHierarchy, "the empty board says nothing");
+        // A failed load says nothing of records it never saw.
+        Assert.False(Host.Scene.FindFirst<EmptyBoardLine>()!.emptyUI!.ActiveInHierarchy, "a failed load said the day has no records");
     }
 
     /// <summary>

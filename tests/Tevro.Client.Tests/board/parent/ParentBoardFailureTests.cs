@@ -42,7 +42,8 @@ public class ParentBoardFailureTests : SignInTestBase
         Assert.Empty(manager.dateList!.Whitelist);
         Assert.Equal(0, manager.todoScrollRect!.content!.Node.ChildCount);
         Assert.Equal(["全部"], manager.studentDropdown!.options.Select(o => o.text));
-        Assert.True(host.FindNode("Empty").ActiveInHierarchy);
+        // A failed load says nothing of records it never saw.
+        Assert.False(host.Scene.FindFirst<EmptyBoardLine>()!.emptyUI!.ActiveInHierarchy);
 
         // The same day again asks nothing; a refresh asks once more.
         manager.SetDate(DateTime.Today);
