@@ -72,4 +72,23 @@ public class TemplateCopyTests : UiFixture
 
         Assert.Equal((8f, 0.25f), (template.ShadowBlur, template.FillAmount));
     }
+
+    [Fact]
+    public void ACopiedControlKeepsItsOwnStateColoursApartFromTheTemplate()
+    {
+        var template = Host.Scene.Store(new Node("Pill")).AddComponent<Button>();
+        var pale = ColorBlock.Default with { disabledColor = Color.White };
+        template.colors = pale;
+        var plain = Host.Scene.Store(new Node("Plain")).AddComponent<Button>();
+
+        var copy = Objects.Instantiate(template.Node, Root).GetComponent<Button>()!;
+        var plainCopy = Objects.Instantiate(plain.Node, Root).GetComponent<Button>()!;
+        Assert.Equal(pale, copy.colors);
+        Assert.Equal(ColorBlock.Default, plainCopy.colors);
+        copy.colors = ColorBlock.Default;
+        plainCopy.colors = pale;
+
+        Assert.Equal(pale, template.colors);
+        Assert.Equal(ColorBlock.Default, plain.colors);
+    }
 }

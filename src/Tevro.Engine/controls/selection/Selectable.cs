@@ -10,7 +10,19 @@ public class Selectable : Component
     bool interactableFlag = true;
 
     public SelectionTransition transition = SelectionTransition.ColorTint;
-    public ColorBlock colors = ColorBlock.Default;
+    static readonly ColorBlock defaultColors = ColorBlock.Default;
+    // Null for the default colours, which nearly every control keeps.
+    StateColors? ownColors;
+
+    /// <summary>The tint of each state and how fast it changes.</summary>
+    public ColorBlock colors
+    {
+        get => Block;
+        set => ownColors = value == defaultColors ? null : new StateColors(value);
+    }
+
+    ref readonly ColorBlock Block => ref ownColors != null ? ref ownColors.Block : ref defaultColors;
+
     /// <summary>The graphic tinted by state; the first graphic on the node when left empty.</summary>
     public Graphic? targetGraphic;
 
@@ -89,21 +101,21 @@ public class Selectable : Component
         if (state != shownState || instant)
         {
             shownState = state;
-            var target = transition == SelectionTransition.ColorTint ? colors.For(state) * new Color(colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier, colors.colorMultiplier) : Color.White;
+            var target = transition == SelectionTransition.ColorTint ? Block.For(state) * new Color(Block.colorMultiplier, Block.colorMultiplier, Block.colorMultiplier, Block.colorMultiplier) : Color.White;
             if (tint == null && target == Color.White) return;
             var from = instant ? target : CurrentTint();
             tint ??= new SelectionTint();
             tint.From = from;
             tint.To = target;
-            tint.Elapsed = instant || colors.fadeDuration <= 0 ? float.MaxValue : 0;
+            tint.Elapsed = instant || Block.fadeDuration <= 0 ? float.MaxValue : 0;
         }
         else if (tint == null)
         {
             return;
         }
-        else if (tint.Elapsed < colors.fadeDuration)
+        else if (tint.Elapsed < Block.fadeDuration)
         {
-            tint.Elapsed += Host?.Clock.UnscaledDeltaTime ?? colors.fadeDuration;
+            tint.Elapsed += Host?.Clock.UnscaledDeltaTime ?? Block.fadeDuration;
         }
         WriteTint(tint, CurrentTint());
     }
@@ -111,8 +123,8 @@ public class Selectable : Component
     Color CurrentTint()
     {
         if (tint == null) return Color.White;
-        if (tint.Elapsed >= colors.fadeDuration) return tint.To;
-        return Color.Lerp(tint.From, tint.To, Math.Clamp(tint.Elapsed / colors.fadeDuration, 0, 1));
+        if (tint.Elapsed >= Block.fadeDuration) return tint.To;
+        return Color.Lerp(tint.From, tint.To, Math.Clamp(tint.Elapsed / Block.fadeDuration, 0, 1));
     }
 
     // The graphic keeps the colour the layout gave it; the tint is applied on top of that, and a colour
