@@ -168,9 +168,10 @@ sealed class WindowClient : IDisposable
     /// </summary>
     public ResidentParts ResidentNow()
     {
+        string[] status = File.ReadAllLines($"/proc/{process.Id}/status");
         double Status(string key)
         {
-            string line = File.ReadLines($"/proc/{process.Id}/status").First(l => l.StartsWith(key, StringComparison.Ordinal));
+            string line = status.First(l => l.StartsWith(key, StringComparison.Ordinal));
             return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
         }
 

@@ -29,9 +29,7 @@ static class WindowScenarios
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             signInCaret = teacher.CpuShare(options.IdleSeconds);
             SignIn(teacher, "teacher01", "teacher1234");
-            // The board's answer is logged before its cards are made, one a frame, while the loading ring turns.
-            teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
-            Thread.Sleep(TimeSpan.FromMilliseconds(records * 1000.0 / 60 + 500));
+            WaitForCards(teacher, records);
             teacher.Settle(unlike: signIn);
             Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             teacherHome = teacher.CpuShare(options.IdleSeconds);
@@ -62,14 +60,23 @@ static class WindowScenarios
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
         double signInPeak = teacher.PeakResidentMib();
         SignIn(teacher, "teacher01", "teacher1234");
-        teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
-        Thread.Sleep(TimeSpan.FromMilliseconds(records * 1000.0 / 60 + 500));
+        WaitForCards(teacher, records);
         Thread.Sleep(TimeSpan.FromSeconds(2 * SettleSeconds));
         double shownPeak = teacher.PeakResidentMib();
         teacher.Wheel(270, 700, 5, records * 2);
         teacher.Wheel(270, 700, 4, records * 2);
         Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
         return new MemoryFigures(records, signInPeak, shownPeak, teacher.PeakResidentMib(), teacher.ResidentNow());
+    }
+
+    /// <summary>
+    /// Until the board's answer is logged, then the time its cards take: they are made one a frame,
+    /// while the loading ring turns, after the answer.
+    /// </summary>
+    static void WaitForCards(WindowClient teacher, int records)
+    {
+        teacher.WaitForLog(line => line.Contains("\"todos\":[", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
+        Thread.Sleep(TimeSpan.FromMilliseconds(records * 1000.0 / 60 + 500));
     }
 
     /// <summary>Types the account into the focused account field, then the password, and submits.</summary>

@@ -132,6 +132,10 @@ static class BoardParts
     }
 
     /// <summary>The loading ring on a small white disc near the list's top, hidden until a date loads.</summary>
+    /// <summary>A line under the card list, hidden; the board shows it while no card does.</summary>
+    public static UiNode EmptyLine(UiNode board, string name, string text) =>
+        board.Child(name).Top(120, fromTop: 40).Text(text, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
+
     public static UiNode Loading(UiNode board)
     {
         var holder = board.Child("Loading").Place(0.5f, 1, 160, 160, y: -200).Fill(Theme.Surface, Theme.PillRadius).Shadow(Theme.Shadow, 24, -4);

@@ -34,7 +34,7 @@ public static class ParentHomeScreen
 
         var board = root.Child("Board").Stretch(left: Theme.ScreenMargin, top: top, right: Theme.ScreenMargin);
         var list = BoardParts.CardList(board);
-        var empty = board.Child("Empty").Top(120, fromTop: 40).Text(EMPTY_TEXT, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
+        var empty = BoardParts.EmptyLine(board, "Empty", EMPTY_TEXT);
         var loading = BoardParts.Loading(board);
         var template = ParentCardTemplate.Build(board.Node);
         root.Add<BoardLayout>(layout =>

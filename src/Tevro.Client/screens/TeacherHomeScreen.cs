@@ -51,8 +51,8 @@ public static class TeacherHomeScreen
 
         var board = root.Child("Board").Stretch(left: Theme.ScreenMargin, top: top, right: Theme.ScreenMargin);
         var list = BoardParts.CardList(board);
-        var empty = EmptyLine(board, "Empty", EMPTY_TEXT);
-        var filtered = EmptyLine(board, "Filtered", FILTERED_TEXT);
+        var empty = BoardParts.EmptyLine(board, "Empty", EMPTY_TEXT);
+        var filtered = BoardParts.EmptyLine(board, "Filtered", FILTERED_TEXT);
         var loading = BoardParts.Loading(board);
         var template = TeacherCardTemplate.Build(board.Node);
         board.Add<EmptyBoardLine>(line =>
@@ -114,10 +114,6 @@ public static class TeacherHomeScreen
 
     static Button BatchButton(UiNode row, string name, string text, Color color) =>
         BoardParts.Pill(row, name, text, color, Theme.OnPrimary, 0, 0, Theme.Body - 4);
-
-    // Under the list, where a line shows while no card does.
-    static UiNode EmptyLine(UiNode board, string name, string text) =>
-        board.Child(name).Top(120, fromTop: 40).Text(text, Theme.Body, Theme.SecondaryText, TextAnchor.MiddleCenter).Active(false);
 
     static InputField NameFilter(UiNode row)
     {

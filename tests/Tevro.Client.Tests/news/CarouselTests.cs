@@ -19,7 +19,7 @@ public class CarouselTests : IAsyncLifetime
     {
         globals = new HttpGlobalsScope();
         Http.ImageDecoder = new PngHeaderDecoder();
-        CarouselData.cacheIcons.Clear();
+        Support.PictureCaches.Reset();
         User.data = new UserData { roleType = RoleType.Parent };
         server = await LoopbackServer.StartAsync();
         server.On("/tevro/images/a.png", ScriptedResponse.Bytes(PngHeaderDecoder.Header(1080, 540), "image/png"));

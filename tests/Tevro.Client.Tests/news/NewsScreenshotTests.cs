@@ -2,7 +2,6 @@ using Net;
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Support;
 using Tevro.Client.Tests.UI;
-using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.Skia;
@@ -26,7 +25,7 @@ public class NewsScreenshotTests : IClassFixture<ReferenceCentre>, IDisposable
         Http.ImageDecoder = SkiaImageDecoder.Shared;
         // Other tests may have cached these addresses through a decoder that draws nothing.
         NewsDetailContentImageData.cacheImages.Clear();
-        CarouselData.cacheIcons.Clear();
+        Support.PictureCaches.Reset();
     }
 
     public void Dispose() => globals.Dispose();

@@ -123,10 +123,7 @@ public class ScaledPictureTests
         Frames.Render(list).Dispose();
         using var after = Frames.Render(list);
 
-        var points = Inside(list).ToList();
-        double mean = points.Average(p => (double)Grey(after.GetPixel(p.X, p.Y)));
-        int spread = points.Max(p => (int)Math.Abs(Grey(after.GetPixel(p.X, p.Y)) - mean));
-        Assert.True(spread <= 24, $"grey {mean:F0} varies by {spread}");
+        AssertEvenGrey(after, list, $"at 1/{factor}");
     }
 
     // Each step asks for a size (W x H) and names the copy that must come back, or "-" for none.
@@ -208,47 +205,35 @@ public class ScaledPictureTests
         Assert.Null(copies.Get(80, 40));
     }
 
-    // While a picture's size animates, the frames between come from a copy just above them, unaliased.
-    [Fact]
-    public void AnimatedSizesAreDrawnFromTheCopyAboveThem()
+    // While a picture's size animates, the frames between come from the copy made at its resting size,
+    // unaliased: shrinking from just above it, growing (a carousel page coming to the front) from just
+    // below it; nothing is resampled or mipmapped again on the way.
+    [Theory]
+    [InlineData(3f, 3.1f, 3.8f, 0.1f)]
+    [InlineData(3.3f, 3.25f, 3.0f, -0.05f)]
+    public void AnimatedSizesAreDrawnFromTheRestingCopy(float rest, float first, float last, float step)
     {
         using var texture = Picture(Pattern.Stripes);
-        var rest = Drawn(texture, 3f, 10, 12);
-        Frames.Render(rest).Dispose();
-        Frames.Render(rest).Dispose();
-        for (float factor = 3.1f; factor < 3.8f; factor += 0.1f)
+        var resting = Drawn(texture, rest, 10, 12);
+        Frames.Render(resting).Dispose();
+        Frames.Render(resting).Dispose();
+        for (float factor = first; step > 0 ? factor < last : factor > last; factor += step)
         {
             var list = Drawn(texture, factor, 10, 12);
             using var frame = Frames.Render(list);
-            var points = Inside(list).ToList();
-            double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
-            int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
-            Assert.True(spread <= 24, $"at 1/{factor:F1} grey {mean:F0} varies by {spread}");
+            AssertEvenGrey(frame, list, $"at 1/{factor:F2}");
         }
 
         Assert.Equal(1, texture.Scaled.Count);
     }
 
-    // A picture growing from its resting size (a carousel page coming to the front) is drawn from the
-    // copy just below it, never resampled or mipmapped again on the way.
-    [Fact]
-    public void GrowingSizesAreDrawnFromTheCopyBelowThem()
+    // The drawn picture is an even grey inside its rectangle: no moiré bands, no aliased stripes.
+    static void AssertEvenGrey(SKBitmap frame, DisplayList list, string what)
     {
-        using var texture = Picture(Pattern.Stripes);
-        var rest = Drawn(texture, 3.3f, 10, 12);
-        Frames.Render(rest).Dispose();
-        Frames.Render(rest).Dispose();
-        for (float factor = 3.25f; factor > 3.0f; factor -= 0.05f)
-        {
-            var list = Drawn(texture, factor, 10, 12);
-            using var frame = Frames.Render(list);
-            var points = Inside(list).ToList();
-            double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
-            int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
-            Assert.True(spread <= 24, $"at 1/{factor:F2} grey {mean:F0} varies by {spread}");
-        }
-
-        Assert.Equal(1, texture.Scaled.Count);
+        var points = Inside(list).ToList();
+        double mean = points.Average(p => (double)Grey(frame.GetPixel(p.X, p.Y)));
+        int spread = points.Max(p => (int)Math.Abs(Grey(frame.GetPixel(p.X, p.Y)) - mean));
+        Assert.True(spread <= 24, $"{what} grey {mean:F0} varies by {spread}");
     }
 
     // The drawn rectangle less two pixels all round, where rounded corners and edges do not reach.

@@ -16,7 +16,7 @@ public class ParentHomeScreenshotTests(ReferenceCentre centre) : SignInTestBase,
     {
         await base.InitializeAsync();
         global::Net.Http.ImageDecoder = SkiaImageDecoder.Shared;
-        TodoData.cacheIcons.Clear();
+        Support.PictureCaches.Reset();
     }
 
     public static TheoryData<int, int, int, int> Windows => new()

@@ -16,7 +16,7 @@ public class ActionScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICl
     {
         await base.InitializeAsync();
         global::Net.Http.ImageDecoder = SkiaImageDecoder.Shared;
-        TodoData.cacheIcons.Clear();
+        Support.PictureCaches.Reset();
     }
 
     [Fact]

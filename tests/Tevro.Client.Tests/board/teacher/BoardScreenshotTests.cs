@@ -1,6 +1,5 @@
 using Tevro.Client.Tests.Screens;
 using Tevro.Client.Tests.Session;
-using Tevro.Data;
 using Tevro.Engine;
 using Tevro.Screens;
 using Tevro.Skia;
@@ -17,7 +16,7 @@ public class BoardScreenshotTests(ReferenceCentre centre) : SignInTestBase, ICla
     {
         await base.InitializeAsync();
         global::Net.Http.ImageDecoder = SkiaImageDecoder.Shared;
-        TodoData.cacheIcons.Clear();
+        Support.PictureCaches.Reset();
     }
 
     [Theory]
