@@ -26,7 +26,8 @@ public static class Program
         }
 
         // The client readies its first screen while the window opens.
-        var prepared = ClientStart.Prepare(options, sinceStart);
+        var pixels = new WindowPixels(options.Width, options.Height);
+        var prepared = ClientStart.Prepare(options, sinceStart, pixels);
         DesktopWindow window;
         try
         {
@@ -56,7 +57,7 @@ public static class Program
         }
         source.Host.MakeCurrent();
         using var host = source.Host;
-        new DesktopLoop(window, source, options).Run(sinceStart, stop.Token);
+        new DesktopLoop(window, source, options, pixels).Run(sinceStart, stop.Token);
         return 0;
     }
 }

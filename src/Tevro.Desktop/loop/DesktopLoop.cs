@@ -10,7 +10,7 @@ namespace Tevro.Desktop;
 /// the last picture again. Where the window's events can be waited for with a timeout (X11), the sleep
 /// is such a wait until the next due time, so a resting window costs nothing; elsewhere it polls.
 /// </summary>
-public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options)
+public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, DesktopOptions options, WindowPixels? pixels = null)
 {
     readonly FramePacer pacer = new();
     readonly InputSnapshot poll = new();
@@ -49,7 +49,11 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             // A minimized window keeps its last size, so the layout is not squeezed to nothing.
             bool minimized = Raylib.IsWindowMinimized();
             if (minimized && lastWidth > 0) (width, height) = (lastWidth, lastHeight);
-            if (width != lastWidth || height != lastHeight) pacer.Invalidate();
+            if (width != lastWidth || height != lastHeight)
+            {
+                pacer.Invalidate();
+                pixels?.Set(width, height);
+            }
             // Regaining focus often means the window was uncovered: show the last picture again.
             if (Raylib.IsWindowFocused() != focused)
             {

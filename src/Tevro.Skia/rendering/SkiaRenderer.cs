@@ -164,14 +164,17 @@ public sealed class SkiaRenderer : IDisposable
 
     SKShader TextureShader(SkiaTexture texture, RectF rect, RectF uv, SKMatrix device)
     {
-        var image = texture.Image;
+        // Taken once: the whole picture may replace smaller pixels between draws, never within one.
+        var pixels = texture.Drawn;
+        var image = pixels.Image;
         // An unset UV rectangle means the whole picture.
         if (uv.Width == 0 && uv.Height == 0) uv = new RectF(0, 0, 1, 1);
         float srcX = uv.X * image.Width, srcY = uv.Y * image.Height;
         float srcW = uv.Width * image.Width, srcH = uv.Height * image.Height;
         float scaleX = rect.Width / srcW, scaleY = rect.Height / srcH;
+        if (image.Width < texture.Width && DrawnLarger(scaleX, scaleY, device)) texture.WantWhole();
         var local = SKMatrix.CreateTranslation(rect.X, rect.Y);
-        if (ScaledCopy(texture, scaleX, scaleY, device) is not { } copy)
+        if (ScaledCopy(pixels, scaleX, scaleY, device) is not { } copy)
         {
             local = local.PreConcat(SKMatrix.CreateScale(scaleX, scaleY)).PreConcat(SKMatrix.CreateTranslation(-srcX, -srcY));
             return image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, mipmapped, local);
@@ -190,16 +193,25 @@ public sealed class SkiaRenderer : IDisposable
         return copy.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, linear, snap.PreConcat(local));
     }
 
+    // Whether pixels of the image land more than a pixel apart on the device: held smaller than the
+    // picture, it then needs the whole picture.
+    static bool DrawnLarger(float scaleX, float scaleY, SKMatrix device)
+    {
+        float x = scaleX * MathF.Sqrt(device.ScaleX * device.ScaleX + device.SkewY * device.SkewY);
+        float y = scaleY * MathF.Sqrt(device.SkewX * device.SkewX + device.ScaleY * device.ScaleY);
+        return x > 1.01f || y > 1.01f;
+    }
+
     // The picture resampled at its size in device pixels, when it is drawn smaller, unrotated and unmirrored.
-    static SKImage? ScaledCopy(SkiaTexture texture, float scaleX, float scaleY, SKMatrix device)
+    static SKImage? ScaledCopy(TexturePixels pixels, float scaleX, float scaleY, SKMatrix device)
     {
         if (device.SkewX != 0 || device.SkewY != 0 || device.Persp0 != 0 || device.Persp1 != 0) return null;
         float sx = scaleX * device.ScaleX, sy = scaleY * device.ScaleY;
         if (!(sx > 0 && sy > 0)) return null;
-        var image = texture.Image;
+        var image = pixels.Image;
         int width = Math.Min(image.Width, (int)MathF.Round(image.Width * sx));
         int height = Math.Min(image.Height, (int)MathF.Round(image.Height * sy));
-        return texture.Scaled.Get(width, height);
+        return pixels.Scaled.Get(width, height);
     }
 
     static float Radius(RectF rect, float radius) => Math.Clamp(radius, 0, Math.Min(rect.Width, rect.Height) / 2);
