@@ -47,6 +47,25 @@ public sealed class ClientStartTests : IDisposable
     }
 
     [Fact]
+    public void PicturesAreHeldForTheWindowsSizeAsTheLoopLastSetIt()
+    {
+        using var bitmap = new SKBitmap(400, 200);
+        bitmap.Erase(SKColors.Teal);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        byte[] png = data.ToArray();
+        var pixels = new WindowPixels(200, 400);
+        var decoder = ClientStart.Services(host, options, pixels).ImageDecoder!;
+
+        using var narrow = Assert.IsType<SkiaTexture>(decoder.Decode(png, nonReadable: true));
+        pixels.Set(1080, 1920);
+        using var wide = Assert.IsType<SkiaTexture>(decoder.Decode(png, nonReadable: true));
+
+        Assert.Equal((200, 100), (narrow.Image.Width, narrow.Image.Height));
+        Assert.Equal((400, 200), (wide.Image.Width, wide.Image.Height));
+        Assert.Equal((1080, 1920), pixels.Size);
+    }
+
+    [Fact]
     public void TheOneStartUpCallHandsTheClientEveryDesktopService()
     {
         Assert.Equal(SERVER + "/tevro/api/", ServerAddress.ApiUrl);
