@@ -68,6 +68,12 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 shown.Reset();
                 pacer.Invalidate();
             }
+            // A picture's whole pixels came after it was drawn from fewer: the same list is drawn again whole.
+            if (renderer.TakeArrivedPictures())
+            {
+                shown.Reset();
+                pacer.Invalidate();
+            }
             bool screenshotDue = options.ScreenshotPath != null && sinceStart.ElapsedMilliseconds >= options.ScreenshotAfterMs;
             bool shotDue = services.Shots?.Due == true;
             if (screenshotDue || shotDue) pacer.Invalidate();
@@ -152,6 +158,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
                 pacer.WaitsForEvents = services.EventWait != null;
                 wakeNow = services.EventWait == null ? null : services.EventWait.Now;
                 source.WorkPosted += wakeNow;
+                renderer.PictureArrived += wakeNow;
                 Tevro.Engine.Debug.Log($"window {window.ScreenWidth}x{window.ScreenHeight}, {window.PixelWidth}x{window.PixelHeight} pixels");
                 Tevro.Engine.Debug.Log(presenterNote);
                 Tevro.Engine.Debug.Log($"first frame shown {shownAfter.TotalMilliseconds:0} ms after process start");
@@ -163,6 +170,7 @@ public sealed class DesktopLoop(DesktopWindow window, IFrameSource source, Deskt
             }
         }
         source.WorkPosted -= wakeNow;
+        renderer.PictureArrived -= wakeNow;
     }
 
     /// <summary>Sleeps up to <paramref name="seconds"/>, then takes in the input that came meanwhile.</summary>

@@ -89,25 +89,29 @@ public sealed class SkiaTexture : Texture, IDisposable
     /// Asks for the whole picture, because it is drawn larger than the pixels held: decoded on a worker,
     /// taken by the next draw once ready. Nothing happens when the whole picture is held or on its way.
     /// </summary>
-    internal void WantWhole()
+    internal void WantWhole(Action? arrived = null)
     {
         lock (gate)
         {
             if (disposed || encoded == null || decoding != null || whole != null || current.Image.Width >= width) return;
-            decoding = Task.Run(DecodeWhole);
+            decoding = Task.Run(() => DecodeWhole(arrived));
         }
     }
 
-    void DecodeWhole()
+    void DecodeWhole(Action? arrived)
     {
         var image = SkiaImageDecoder.DecodeWhole(encoded!);
+        bool kept;
         lock (gate)
         {
-            if (disposed || image == null) image?.Dispose();
-            else whole = new TexturePixels(image);
+            kept = !disposed && image != null;
+            if (kept) whole = new TexturePixels(image!);
+            else image?.Dispose();
             // Left set after a failed decode, so a picture that cannot be decoded whole is not tried each frame.
             if (image != null) decoding = null;
         }
+
+        if (kept) arrived?.Invoke();
     }
 
     /// <summary>The colour at a pixel (x to the right, y down); only for readable textures.</summary>

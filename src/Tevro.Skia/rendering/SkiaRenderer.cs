@@ -18,7 +18,31 @@ public sealed class SkiaRenderer : IDisposable
     // Reused for every rectangle, so a frame makes no Skia objects for its shapes.
     readonly SKRoundRect shape = new(), moved = new(), inner = new();
 
-    public SkiaRenderer(SkiaTextLayer textLayer) => TextLayer = textLayer;
+    // Set from decoding threads when a picture held smaller got its whole pixels.
+    int picturesArrived;
+
+    public SkiaRenderer(SkiaTextLayer textLayer)
+    {
+        TextLayer = textLayer;
+        pictureArrived = OnPictureArrived;
+    }
+
+    readonly Action pictureArrived;
+
+    /// <summary>
+    /// Raised on a decoding thread when a picture drawn larger than the pixels held has its whole pixels:
+    /// the next frame draws it sharp, though nothing in the display list changed.
+    /// </summary>
+    public event Action? PictureArrived;
+
+    /// <summary>Whether a whole picture arrived since the last call: the frame is then drawn again whole.</summary>
+    public bool TakeArrivedPictures() => Interlocked.Exchange(ref picturesArrived, 0) != 0;
+
+    void OnPictureArrived()
+    {
+        Interlocked.Exchange(ref picturesArrived, 1);
+        PictureArrived?.Invoke();
+    }
 
     public SkiaRenderer() : this(SkiaTextLayer.Shared) { }
 
@@ -172,7 +196,7 @@ public sealed class SkiaRenderer : IDisposable
         float srcX = uv.X * image.Width, srcY = uv.Y * image.Height;
         float srcW = uv.Width * image.Width, srcH = uv.Height * image.Height;
         float scaleX = rect.Width / srcW, scaleY = rect.Height / srcH;
-        if (image.Width < texture.Width && DrawnLarger(scaleX, scaleY, device)) texture.WantWhole();
+        if (image.Width < texture.Width && DrawnLarger(scaleX, scaleY, device)) texture.WantWhole(pictureArrived);
         var local = SKMatrix.CreateTranslation(rect.X, rect.Y);
         if (ScaledCopy(pixels, scaleX, scaleY, device) is not { } copy)
         {

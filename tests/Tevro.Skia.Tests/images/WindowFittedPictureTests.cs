@@ -120,6 +120,27 @@ public class WindowFittedPictureTests
     }
 
     [Fact]
+    public async Task RendererTellsOnceWhenAWholePictureArrives()
+    {
+        using var held = Decode((200, 400));
+        var renderer = new SkiaRenderer();
+        using var offscreen = new OffscreenRenderer(renderer);
+        int told = 0;
+        renderer.PictureArrived += () => Interlocked.Increment(ref told);
+        var list = Drawn(held, PictureWidth, PictureHeight);
+
+        using (offscreen.RenderBitmap(list)) { }
+        using (offscreen.RenderBitmap(list)) { }
+        await held.Decoding.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(1, told);
+        Assert.True(renderer.TakeArrivedPictures());
+        Assert.False(renderer.TakeArrivedPictures());
+        using (offscreen.RenderBitmap(list)) { }
+        Assert.Equal(1, told);
+    }
+
+    [Fact]
     public void HeldPictureDrawnAtItsOwnSizeAsksForNothing()
     {
         using var held = Decode((200, 400));
