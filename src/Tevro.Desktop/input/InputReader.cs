@@ -18,6 +18,9 @@ public sealed class InputReader
     Vector2 lastPointer;
     bool pointerSeen;
     Vector2 lastGestureDrag;
+    // Where the pointer was at the last poll and at the last press seen, in window pixels.
+    Vector2 lastRawPointer;
+    Vector2? lastPressAt;
 
     public void Read(InputSnapshot poll, InputBatch batch)
     {
@@ -29,8 +32,10 @@ public sealed class InputReader
         pointerSeen |= poll.PointerOnWindow;
         batch.Pointer = pointer;
 
-        bool tapped = Tapped(poll);
+        bool tapped = Tapped(poll, moved: poll.Pointer != lastRawPointer);
         lastGestureDrag = poll.GestureDrag;
+        lastRawPointer = poll.Pointer;
+        if (tapped || AnyPressed(poll)) lastPressAt = poll.Pointer;
         for (int i = 0; i < buttons.Length; i++)
         {
             changes.Clear();
@@ -50,16 +55,27 @@ public sealed class InputReader
     }
 
     /// <summary>
-    /// A press and release inside one poll that the buttons' own state does not show: the gesture drag
-    /// vector went to zero (a button went down) while every button is up and was up before. A pointer
-    /// resting exactly on the window's corner gives the same zero, so it tells nothing there.
+    /// A press and release inside one poll that the buttons' own state does not show: every button is up
+    /// and was up before, and the gesture drag vector is zero, which a button going down makes it. The
+    /// vector follows the pointer from the last press, so it is zero either because it went to zero since
+    /// the last poll, or because the pointer moved in this poll (the pointer taken there and pressed at
+    /// once). Back exactly where the last press was, or resting on the window's corner, the vector is zero
+    /// with no press, so it tells nothing there.
     /// </summary>
-    bool Tapped(InputSnapshot poll)
+    bool Tapped(InputSnapshot poll, bool moved)
     {
         if (!poll.PointerOnWindow || poll.Pointer == Vector2.Zero) return false;
-        if (poll.GestureDrag != Vector2.Zero || lastGestureDrag == Vector2.Zero) return false;
+        if (poll.GestureDrag != Vector2.Zero) return false;
         foreach (var button in buttons) if (button.Down) return false;
         foreach (var state in poll.Buttons) if (!state.IsQuiet) return false;
-        return true;
+        // Back exactly where the last press was, the vector is zero without any press: no click is taken there.
+        if (poll.Pointer == lastPressAt) return false;
+        return lastGestureDrag != Vector2.Zero || moved;
+    }
+
+    static bool AnyPressed(InputSnapshot poll)
+    {
+        foreach (var state in poll.Buttons) if (state.Pressed || state.Down) return true;
+        return false;
     }
 }

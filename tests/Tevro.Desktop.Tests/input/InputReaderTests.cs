@@ -38,6 +38,12 @@ public class InputReaderTests
         { "a pointer resting on the window's corner is no click", [new("...", At: new(5, 5)), new("...", 0, At: Vector2.Zero)], "" },
         { "a reset while the pointer is off the window is no click", [new("..."), new("...", 0, OnWindow: false)], "" },
         { "a release and a new press in one poll (fast double click)", [new("P.D", 0), new("P.D", 0), new(".R.", 0)], "v^v^" },
+        // The pointer taken to a new place and clicked at once, after a click elsewhere: the vector was
+        // already zero from that click and stays zero, so only the move tells.
+        { "a quick click where the pointer was just taken", [new("P.D", 0), new(".R.", 0), new("...", 0), new("...", 0, At: Over + new Vector2(40, -90))], "v^v^" },
+        { "a quick click where the pointer was just taken, the first of all", [new("...", At: Over + Vector2.One), new("...", 0)], "v^" },
+        { "the pointer moved back to where it was pressed is no click", [new("P.D", 0), new(".R.", 0), new("...", At: Over + Vector2.One), new("...", 0)], "v^" },
+        { "the pointer resting after a click is no second click", [new("P.D", 0), new(".R.", 0), new("...", 0), new("...", 0)], "v^" },
     };
 
     [Theory]
