@@ -18,23 +18,22 @@ public sealed class InputReader
     Vector2 lastPointer;
     bool pointerSeen;
     Vector2 lastGestureDrag;
-    // Where the pointer was at the last poll and at the last press seen, in window pixels.
-    Vector2 lastRawPointer;
+    // Where the pointer was at the last press seen, in window pixels.
     Vector2? lastPressAt;
 
     public void Read(InputSnapshot poll, InputBatch batch)
     {
         var pointer = poll.PointerOnWindow ? poll.Pointer : Away;
+        bool moved = pointer != lastPointer;
         // The pointer's first sighting on the window only tells where it rests (the window may have
         // opened under it); it is no movement, so nothing lights up until the pointer really moves.
-        if (pointerSeen && pointer != lastPointer) batch.PointerMoved = true;
+        if (pointerSeen && moved) batch.PointerMoved = true;
         if (pointerSeen || poll.PointerOnWindow) lastPointer = pointer;
         pointerSeen |= poll.PointerOnWindow;
         batch.Pointer = pointer;
 
-        bool tapped = Tapped(poll, moved: poll.Pointer != lastRawPointer);
+        bool tapped = Tapped(poll, moved);
         lastGestureDrag = poll.GestureDrag;
-        lastRawPointer = poll.Pointer;
         if (tapped || AnyPressed(poll)) lastPressAt = poll.Pointer;
         for (int i = 0; i < buttons.Length; i++)
         {

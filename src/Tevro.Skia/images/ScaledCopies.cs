@@ -152,7 +152,10 @@ sealed class ScaledCopies : IDisposable
         return above ?? below;
     }
 
-    SKImage? Resample(int width, int height)
+    SKImage? Resample(int width, int height) => Resampled(source, width, height);
+
+    /// <summary>The picture resampled at a size with the mipmapped filter the copies use; null when Skia cannot.</summary>
+    internal static SKImage? Resampled(SKImage source, int width, int height)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);

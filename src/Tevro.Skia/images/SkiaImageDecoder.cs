@@ -14,8 +14,6 @@ public sealed class SkiaImageDecoder : IImageDecoder
     // Pictures within this much of fitting are kept whole: the pixels saved would not pay for the resampling.
     const float KeepWholeAbove = 0.9f;
 
-    static readonly SKSamplingOptions Mipmapped = new(SKFilterMode.Linear, SKMipmapMode.Linear);
-
     readonly Func<(int Width, int Height)>? window;
     // One picture at a time is decoded whole to be made smaller, so their full pixels never pile up.
     readonly Lock reducing = new();
@@ -51,8 +49,7 @@ public sealed class SkiaImageDecoder : IImageDecoder
             if (nonReadable)
             {
                 // The image takes the pixels over; nothing readable stays behind.
-                var image = SKImage.FromBitmap(bitmap);
-                bitmap.Dispose();
+                var image = TakeOver(bitmap);
                 return image == null ? null : SkiaTexture.Adopt(image, null);
             }
 
@@ -66,9 +63,13 @@ public sealed class SkiaImageDecoder : IImageDecoder
     internal static SKImage? DecodeWhole(SKData encoded)
     {
         using var codec = SKCodec.Create(encoded);
-        if (codec == null) return null;
-        var bitmap = DecodeBitmap(codec);
-        if (bitmap == null) return null;
+        var bitmap = codec == null ? null : DecodeBitmap(codec);
+        return bitmap == null ? null : TakeOver(bitmap);
+    }
+
+    // An image holding the immutable bitmap's pixels, the bitmap itself let go.
+    static SKImage? TakeOver(SKBitmap bitmap)
+    {
         var image = SKImage.FromBitmap(bitmap);
         bitmap.Dispose();
         return image;
@@ -91,21 +92,8 @@ public sealed class SkiaImageDecoder : IImageDecoder
         {
             using var whole = DecodeBitmap(codec);
             if (whole == null) return null;
-            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            var bitmap = new SKBitmap(info);
-            using (var source = SKImage.FromPixels(whole.PeekPixels()))
-            {
-                if (source == null || !source.ScalePixels(bitmap.PeekPixels(), Mipmapped))
-                {
-                    bitmap.Dispose();
-                    return null;
-                }
-            }
-
-            bitmap.SetImmutable();
-            var image = SKImage.FromBitmap(bitmap);
-            bitmap.Dispose();
-            return image;
+            using var source = SKImage.FromPixels(whole.PeekPixels());
+            return source == null ? null : ScaledCopies.Resampled(source, size.Width, size.Height);
         }
     }
 

@@ -20,14 +20,14 @@ public sealed class SkiaRenderer : IDisposable
 
     // Set from decoding threads when a picture held smaller got its whole pixels.
     int picturesArrived;
+    // Handed to textures asked for their whole picture; made once, not per draw.
+    readonly Action pictureArrived;
 
     public SkiaRenderer(SkiaTextLayer textLayer)
     {
         TextLayer = textLayer;
         pictureArrived = OnPictureArrived;
     }
-
-    readonly Action pictureArrived;
 
     /// <summary>
     /// Raised on a decoding thread when a picture drawn larger than the pixels held has its whole pixels:
